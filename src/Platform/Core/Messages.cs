@@ -1,0 +1,117 @@
+using System.Collections.Concurrent;
+using System.Globalization;
+using System.Reflection;
+
+namespace Sixgun.Platform;
+
+/// <summary>
+/// Calls an operation by name on every component of an object that has it: the shot message, animation events
+/// and configured events. A public instance method with that name and no parameter, or one parameter that the
+/// argument converts to, is a receiver; receivers without a parameter ignore the argument. Lookups are cached per type.
+/// </summary>
+public static class Messages
+{
+    private static readonly ConcurrentDictionary<(Type, string), MethodInfo[]> Cache = new();
+
+    /// <summary>Whether some component type offers an operation of this name (used by the content checks).</summary>
+    public static bool HasOperation(Type componentType, string name) => Candidates(componentType, name).Length > 0;
+
+    /// <summary>Sends to every component of <paramref name="target"/>; returns how many received it.</summary>
+    public static int Send(GameObject target, string name, object? arg = null)
+    {
+        if (!GameObject.Exists(target)) return 0;
+        var count = 0;
+        var comps = target.Components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (!c.IsAlive) continue;
+            if (Invoke(c, name, arg)) count++;
+        }
+        return count;
+    }
+
+    /// <summary>Calls the operation on one component, if it has it.</summary>
+    public static bool Invoke(Component c, string name, object? arg)
+    {
+        var methods = Candidates(c.GetType(), name);
+        if (methods.Length == 0) return false;
+        var m = Pick(methods, arg, out var converted);
+        if (m == null) return false;
+        try
+        {
+            if (m.GetParameters().Length == 0) m.Invoke(c, null);
+            else m.Invoke(c, [converted]);
+        }
+        catch (TargetInvocationException e) when (e.InnerException != null)
+        {
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerException).Throw();
+        }
+        return true;
+    }
+
+    private static MethodInfo[] Candidates(Type t, string name) =>
+        Cache.GetOrAdd((t, name), static key => key.Item1
+            .GetMethods(BindingFlags.Public | BindingFlags.Instance)
+            .Where(m => m.Name == key.Item2 && m.GetParameters().Length <= 1 && !m.IsSpecialName && !m.ContainsGenericParameters)
+            .OrderByDescending(m => m.GetParameters().Length)
+            .ToArray());
+
+    private static MethodInfo? Pick(MethodInfo[] methods, object? arg, out object? converted)
+    {
+        converted = null;
+        if (arg != null)
+        {
+            // An exact type match first, then anything the argument converts to.
+            foreach (var m in methods)
+            {
+                var ps = m.GetParameters();
+                if (ps.Length == 1 && ps[0].ParameterType.IsInstanceOfType(arg)) { converted = arg; return m; }
+            }
+            foreach (var m in methods)
+            {
+                var ps = m.GetParameters();
+                if (ps.Length == 1 && TryConvert(arg, ps[0].ParameterType, out converted)) return m;
+            }
+        }
+        foreach (var m in methods)
+        {
+            if (m.GetParameters().Length == 0) return m;
+        }
+        // One-parameter receiver called without an argument gets the parameter's default.
+        var only = methods[0];
+        var p = only.GetParameters()[0];
+        converted = p.ParameterType.IsValueType ? Activator.CreateInstance(p.ParameterType) : null;
+        return only;
+    }
+
+    public static bool TryConvert(object arg, Type type, out object? value)
+    {
+        value = null;
+        var inv = CultureInfo.InvariantCulture;
+        try
+        {
+            if (type == typeof(string)) { value = Convert.ToString(arg, inv); return true; }
+            if (arg is string s)
+            {
+                if (type == typeof(int) && int.TryParse(s, NumberStyles.Integer, inv, out var i)) { value = i; return true; }
+                if (type == typeof(float) && float.TryParse(s, NumberStyles.Float, inv, out var f)) { value = f; return true; }
+                if (type == typeof(bool) && bool.TryParse(s, out var b)) { value = b; return true; }
+                if (type.IsEnum && Enum.TryParse(type, s, false, out var e)) { value = e; return true; }
+                return false;
+            }
+            if (type == typeof(int) && arg is IConvertible && arg is not bool && arg is not float && arg is not double)
+            {
+                value = Convert.ToInt32(arg, inv); return true;
+            }
+            if (type == typeof(float) && arg is IConvertible && arg is not bool) { value = Convert.ToSingle(arg, inv); return true; }
+            if (type == typeof(bool) && arg is bool) { value = arg; return true; }
+            if (type.IsEnum && arg is int n) { value = Enum.ToObject(type, n); return true; }
+        }
+        catch (Exception e) when (e is FormatException or InvalidCastException or OverflowException)
+        {
+            return false;
+        }
+        return false;
+    }
+}

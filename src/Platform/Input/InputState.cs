@@ -1,0 +1,40 @@
+using System.Numerics;
+
+namespace Sixgun.Platform;
+
+/// <summary>This frame's input: touches with phases, the device acceleration (in g), the back key, pointer settings.</summary>
+public sealed class InputState
+{
+    private readonly List<Touch> touches = new();
+
+    public IInputSource? Source { get; set; }
+
+    public IReadOnlyList<Touch> Touches => touches;
+    public int TouchCount => touches.Count;
+    public Touch GetTouch(int index) => touches[index];
+
+    /// <summary>Device acceleration in g: x to the right, y up, z out of the screen; -1..1 from a tilt.</summary>
+    public Vector3 Acceleration { get; set; }
+
+    /// <summary>The back key (Escape) went down this frame.</summary>
+    public bool BackKeyDown { get; set; }
+
+    /// <summary>Whether touches are also reported as mouse events (kept for games that ask; the desktop always reports touches).</summary>
+    public bool SimulateMouseWithTouches { get; set; } = true;
+
+    public bool CursorVisible { get; set; } = true;
+
+    /// <summary>True while something (an ad card) holds the pointer: touches are hidden from the game.</summary>
+    public bool PointerCaptured { get; set; }
+
+    public void AddTouch(Touch t) => touches.Add(t);
+
+    public void ClearTouches() => touches.Clear();
+
+    internal void Poll(Engine engine)
+    {
+        touches.Clear();
+        BackKeyDown = false;
+        Source?.Poll(this, engine);
+    }
+}

@@ -1,0 +1,3 @@
+namespace Sixgun.Platform;
+
+public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }

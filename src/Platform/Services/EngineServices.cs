@@ -1,0 +1,9 @@
+namespace Sixgun.Platform;
+
+/// <summary>The outside services the game reaches through interfaces (ads, online games service, URL opening).</summary>
+public sealed class EngineServices
+{
+    public IAdsSdk? Ads { get; set; }
+    public IGamesService? Games { get; set; }
+    public IUrlOpener? Url { get; set; }
+}
