@@ -28,6 +28,7 @@ public sealed class Engine
         Time = new GameTime();
         Random = new SharedRandom(options.Seed);
         Log = new GameLog();
+        Assets = new AssetRegistry();
         Tasks = new TaskScheduler(this);
         Scenes = new Scenes(this, options.SceneSource);
         Physics = new Physics2D(this);
@@ -46,6 +47,7 @@ public sealed class Engine
     public GameTime Time { get; }
     public SharedRandom Random { get; }
     public GameLog Log { get; }
+    public AssetRegistry Assets { get; }
     public TaskScheduler Tasks { get; }
     public Scenes Scenes { get; }
     public Physics2D Physics { get; }
