@@ -29,6 +29,7 @@ public sealed class Engine
         Random = new SharedRandom(options.Seed);
         Log = new GameLog();
         Assets = new AssetRegistry();
+        Atlas = new SpriteAtlas();
         Tasks = new TaskScheduler(this);
         Scenes = new Scenes(this, options.SceneSource);
         Physics = new Physics2D(this);
@@ -48,6 +49,7 @@ public sealed class Engine
     public SharedRandom Random { get; }
     public GameLog Log { get; }
     public AssetRegistry Assets { get; }
+    public SpriteAtlas Atlas { get; }
     public TaskScheduler Tasks { get; }
     public Scenes Scenes { get; }
     public Physics2D Physics { get; }
