@@ -3,9 +3,6 @@ using Sixgun.Platform;
 
 namespace Sixgun.Game;
 
-// The game's own type name; no C# keyword will take it from us here.
-#pragma warning disable CS8981
-
 /// <summary>
 /// A background layer that follows a fraction of the camera's sideways movement, so far layers seem to move slower.
 /// </summary>

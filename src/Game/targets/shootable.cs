@@ -2,9 +2,6 @@ using Sixgun.Platform;
 
 namespace Sixgun.Game;
 
-// The game's own type name; no C# keyword will take it from us here.
-#pragma warning disable CS8981
-
 /// <summary>
 /// The one way anything in a town is shot: adds points, shows a floating text, hands the shot on through a configured
 /// event, changes its look, makes a sound and can stop being hittable, each as the scene sets it up.
