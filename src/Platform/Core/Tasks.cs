@@ -37,6 +37,7 @@ public sealed class TaskHandle
     internal Component Owner { get; }
     internal IEnumerator Routine { get; }
     internal Wait? Current { get; set; }
+    internal long StartFrame { get; init; }
     public bool Finished { get; internal set; }
     public void Stop() => Finished = true;
 }
@@ -49,15 +50,16 @@ public sealed class TaskScheduler(Engine engine)
 {
     private readonly List<TaskHandle> tasks = new();
     private readonly List<TaskHandle> added = new();
-    private bool running;
 
     public int Count => tasks.Count + added.Count;
 
     public TaskHandle Start(Component owner, IEnumerator routine)
     {
-        var h = new TaskHandle(owner, routine);
+        // A task runs at once up to its first yield; it resumes from the next frame on, so a wait
+        // never counts the frame in which it was started.
+        var h = new TaskHandle(owner, routine) { StartFrame = engine.Time.FrameCount };
         if (!Advance(h)) return h;
-        if (running) added.Add(h); else tasks.Add(h);
+        added.Add(h);
         return h;
     }
 
@@ -69,18 +71,17 @@ public sealed class TaskScheduler(Engine engine)
 
     internal void Step()
     {
-        running = true;
+        if (added.Count > 0) { tasks.AddRange(added); added.Clear(); }
         var time = engine.Time;
         for (var i = 0; i < tasks.Count; i++)
         {
             var t = tasks[i];
             if (t.Finished || !Alive(t)) { t.Finished = true; continue; }
+            if (t.StartFrame == time.FrameCount) continue;
             if (t.Current != null && !t.Current.Done(time)) continue;
             Advance(t);
         }
-        running = false;
         tasks.RemoveAll(static t => t.Finished);
-        if (added.Count > 0) { tasks.AddRange(added); added.Clear(); }
     }
 
     private static bool Alive(TaskHandle t) => t.Owner.IsAlive && t.Owner.GameObject.ActiveInHierarchy;

@@ -6,6 +6,7 @@ namespace Sixgun.Platform;
 public sealed class InputState
 {
     private readonly List<Touch> touches = new();
+    private readonly List<Touch> capturedTouches = new();
 
     public IInputSource? Source { get; set; }
 
@@ -27,6 +28,9 @@ public sealed class InputState
     /// <summary>True while something (an ad card) holds the pointer: touches are hidden from the game.</summary>
     public bool PointerCaptured { get; set; }
 
+    /// <summary>This frame's touches while the pointer is captured: only the holder of the pointer reads them.</summary>
+    public IReadOnlyList<Touch> CapturedTouches => capturedTouches;
+
     public void AddTouch(Touch t) => touches.Add(t);
 
     public void ClearTouches() => touches.Clear();
@@ -34,7 +38,13 @@ public sealed class InputState
     internal void Poll(Engine engine)
     {
         touches.Clear();
+        capturedTouches.Clear();
         BackKeyDown = false;
         Source?.Poll(this, engine);
+        if (PointerCaptured)
+        {
+            capturedTouches.AddRange(touches);
+            touches.Clear();
+        }
     }
 }

@@ -6,4 +6,7 @@ public sealed class EngineServices
     public IAdsSdk? Ads { get; set; }
     public IGamesService? Games { get; set; }
     public IUrlOpener? Url { get; set; }
+
+    /// <summary>The identifiers that come with the build (content/services.yaml); none in tests that leave it out.</summary>
+    public ServiceConfig? Config { get; set; }
 }

@@ -1,0 +1,7 @@
+namespace Sixgun.Platform;
+
+public enum AdPosition
+{
+    Top,
+    Bottom,
+}

@@ -1,0 +1,94 @@
+using YamlDotNet.Core;
+using YamlDotNet.Core.Events;
+using YamlDotNet.RepresentationModel;
+
+namespace Sixgun.Platform;
+
+/// <summary>Walks the services file's node tree and turns every problem into a positioned <see cref="ContentException"/>.</summary>
+internal sealed class ServiceConfigReader(string file)
+{
+    // The file is two levels deep; anything much deeper is a mistake or an attack on the parser.
+    private const int MaxDepth = 8;
+
+    public static YamlMappingNode ReadRoot(string yaml, string file)
+    {
+        try
+        {
+            Prescan(yaml, file);
+            var stream = new YamlStream();
+            stream.Load(new StringReader(yaml));
+            if (stream.Documents.Count != 1)
+                throw new ContentException(file, 1, 1, "expected exactly one YAML document");
+            if (stream.Documents[0].RootNode is not YamlMappingNode root)
+                throw new ContentException(file, (int)stream.Documents[0].RootNode.Start.Line,
+                    (int)stream.Documents[0].RootNode.Start.Column, "expected a mapping at the top");
+            return root;
+        }
+        catch (YamlException e)
+        {
+            throw new ContentException(file, (int)e.Start.Line, (int)e.Start.Column, e.Message);
+        }
+        catch (InvalidOperationException e)
+        {
+            throw new ContentException(file, 0, 0, $"malformed YAML: {e.Message}");
+        }
+    }
+
+    // Aliases and deep nesting are refused before a node tree is built from them.
+    private static void Prescan(string yaml, string file)
+    {
+        var parser = new Parser(new StringReader(yaml));
+        var depth = 0;
+        while (parser.MoveNext())
+        {
+            var ev = parser.Current!;
+            switch (ev)
+            {
+                case AnchorAlias:
+                    throw new ContentException(file, (int)ev.Start.Line, (int)ev.Start.Column, "aliases are not allowed");
+                case MappingStart or SequenceStart:
+                    if (++depth > MaxDepth)
+                        throw new ContentException(file, (int)ev.Start.Line, (int)ev.Start.Column, "nested too deeply");
+                    break;
+                case MappingEnd or SequenceEnd:
+                    depth--;
+                    break;
+            }
+        }
+    }
+
+    public ContentException At(YamlNode node, string problem) =>
+        new(file, (int)node.Start.Line, (int)node.Start.Column, problem);
+
+    public YamlMappingNode Section(YamlMappingNode root, string name, string[] keys)
+    {
+        if (!root.Children.TryGetValue(new YamlScalarNode(name), out var node))
+            throw At(root, $"missing section '{name}'");
+        if (node is not YamlMappingNode map)
+            throw At(node, $"'{name}' must be a mapping");
+        foreach (var key in keys)
+        {
+            if (!map.Children.ContainsKey(new YamlScalarNode(key)))
+                throw At(map, $"'{name}' lacks '{key}'");
+        }
+        NoOtherKeys(map, keys);
+        return map;
+    }
+
+    public void NoOtherKeys(YamlMappingNode map, string[] keys)
+    {
+        foreach (var key in map.Children.Keys)
+        {
+            if (key is not YamlScalarNode s || Array.IndexOf(keys, s.Value) < 0)
+                throw At(key, $"unknown key '{key}'");
+        }
+    }
+
+    public (string Value, YamlNode Node) Text(YamlMappingNode map, string key)
+    {
+        var node = map.Children[new YamlScalarNode(key)];
+        if (node is not YamlScalarNode s || string.IsNullOrWhiteSpace(s.Value))
+            throw At(node, $"'{key}' must be a non-empty text");
+        return (s.Value.Trim(), node);
+    }
+}
