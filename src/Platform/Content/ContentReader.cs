@@ -57,10 +57,10 @@ public static class ContentReader
         {
             throw new ContentException(file, Line(e.Start), Col(e.Start), $"YAML syntax: {e.Message}");
         }
-        catch (InvalidOperationException e)
+        catch (InvalidOperationException)
         {
             // The parser gives up on some malformed flow lists without a position; the last event is close by.
-            throw new ContentException(file, Line(last), Col(last), $"YAML syntax: {e.Message}");
+            throw new ContentException(file, Line(last), Col(last), "YAML syntax: a list or mapping in [ ] or { } is not closed properly");
         }
         return root ?? throw new ContentException(file, 1, 1, "the file is empty");
     }
