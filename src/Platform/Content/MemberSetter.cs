@@ -8,11 +8,12 @@ internal sealed class MemberSetter
     private readonly FieldInfo? field;
     private readonly PropertyInfo? property;
 
-    public MemberSetter(FieldInfo f) { field = f; Name = f.Name; Type = f.FieldType; }
-    public MemberSetter(PropertyInfo p) { property = p; Name = p.Name; Type = p.PropertyType; }
+    public MemberSetter(FieldInfo f) { field = f; Name = f.Name; Type = f.FieldType; DeclaringType = f.DeclaringType!; }
+    public MemberSetter(PropertyInfo p) { property = p; Name = p.Name; Type = p.PropertyType; DeclaringType = p.DeclaringType!; }
 
     public string Name { get; }
     public Type Type { get; }
+    public Type DeclaringType { get; }
 
     public void Set(object target, object? value)
     {

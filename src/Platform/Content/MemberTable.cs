@@ -21,8 +21,9 @@ internal static class MemberTable
         foreach (var p in type.GetProperties(BindingFlags.Public | BindingFlags.Instance))
         {
             if (p.GetIndexParameters().Length > 0 || p.SetMethod is not { IsPublic: true }) continue;
-            // A derived class hiding a property with "new" shows both; the most derived one comes first.
-            members.TryAdd(p.Name, new MemberSetter(p));
+            // A derived class hiding a property with "new" shows both; the most derived one wins.
+            if (members.TryGetValue(p.Name, out var seen) && !seen.DeclaringType.IsAssignableFrom(p.DeclaringType)) continue;
+            members[p.Name] = new MemberSetter(p);
         }
         return members;
     }

@@ -45,6 +45,7 @@ public sealed class ContentErrorTests : IDisposable
         { "objects:\n  - name: a\n    position: [1, 2, 3, 4]\n", Scene, 3, 15, "expected [x, y] or [x, y, z]" },
         { "objects:\n  - name: a\n    active: sometimes\n", Scene, 3, 13, "expected true or false" },
         { "objects:\n  - name: a\n    components:\n      - Blaster: {}\n", Scene, 4, 9, "unknown component type \"Blaster\"" },
+        { "objects:\n  - name: a\n    components:\n      - Renderer: {}\n", Scene, 4, 9, "unknown component type \"Renderer\"" },
         { "objects:\n  - name: a\n    components:\n      - { gameProbe: {}, callReceiver: {} }\n", Scene, 4, 9, "one type per entry" },
         { "objects:\n  - name: a\n    components:\n      - gameProbe: 5\n", Scene, 4, 20, "are a mapping" },
         // Members and values
