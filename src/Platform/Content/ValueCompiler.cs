@@ -83,7 +83,7 @@ internal sealed class ValueCompiler(FileContext file)
                 return events.Compile(node, out plan);
             case var _ when type == typeof(GameObject):
                 return Reference(node, null, out plan);
-            case var _ when type.IsSubclassOf(typeof(Component)):
+            case var _ when typeof(Component).IsAssignableFrom(type):
                 return Reference(node, type, out plan);
             case var _ when type == typeof(ITemplate):
                 return Template(node, out plan);
