@@ -1,0 +1,3 @@
+namespace Sixgun.Platform.Content;
+
+internal sealed record EventCallPlan(NodeRef Target, string Call, ValuePlan? Arg);

@@ -1,0 +1,3 @@
+namespace Sixgun.Platform.Content;
+
+internal sealed record MemberAssignment(MemberSetter Setter, ValuePlan Value);

@@ -1,0 +1,20 @@
+namespace Sixgun.Platform.Content;
+
+/// <summary>What a planned object will look like: its name, component types in order and children. Paths are checked against it.</summary>
+internal sealed class Shape(string name, IReadOnlyList<Type> components, IReadOnlyList<Shape> children)
+{
+    public string Name { get; } = name;
+    public IReadOnlyList<Type> Components { get; } = components;
+    public IReadOnlyList<Shape> Children { get; } = children;
+
+    /// <summary>The index of the first component that is a <paramref name="type"/>, or -1.</summary>
+    public int IndexOf(Type type, int skip = 0)
+    {
+        for (var i = 0; i < Components.Count; i++)
+        {
+            if (!type.IsAssignableFrom(Components[i])) continue;
+            if (skip-- == 0) return i;
+        }
+        return -1;
+    }
+}
