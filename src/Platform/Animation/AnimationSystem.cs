@@ -34,7 +34,11 @@ public sealed class AnimationSystem(Engine engine)
     internal void Update(float dt)
     {
         var n = animators.Count;
-        for (var i = 0; i < n; i++) animators[i]?.Step(dt);
+        for (var i = 0; i < n; i++)
+        {
+            var a = animators[i];
+            if (a != null && a.IsActiveAndEnabled) a.Step(dt);
+        }
         if (holes > 0) Compact();
     }
 
