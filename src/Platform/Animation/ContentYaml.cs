@@ -18,9 +18,10 @@ internal sealed class ContentYaml(string file)
     public YamlMappingNode LoadMapping(string text)
     {
         var stream = new YamlStream();
+        var parser = new GuardedYamlParser(new Parser(new StringReader(text)), File, MaxDepth);
         try
         {
-            stream.Load(new GuardedYamlParser(new Parser(new StringReader(text)), File, MaxDepth));
+            stream.Load(parser);
         }
         catch (YamlException e)
         {
@@ -29,7 +30,7 @@ internal sealed class ContentYaml(string file)
         }
         catch (InvalidOperationException e)
         {
-            throw new ContentException(File, 0, 0, $"malformed YAML: {e.Message}");
+            throw new ContentException(File, (int)parser.LastStart.Line, (int)parser.LastStart.Column, $"malformed YAML: {e.Message}");
         }
         if (stream.Documents.Count == 0) throw new ContentException(File, 1, 1, "the file is empty");
         if (stream.Documents.Count > 1)

@@ -13,10 +13,14 @@ internal sealed class GuardedYamlParser(IParser inner, string file, int maxDepth
 
     public ParsingEvent? Current => inner.Current;
 
+    /// <summary>Where the last event began: the best place to point at when the parser fails without a position.</summary>
+    public Mark LastStart { get; private set; } = Mark.Empty;
+
     public bool MoveNext()
     {
         if (!inner.MoveNext()) return false;
         var e = inner.Current!;
+        LastStart = e.Start;
         switch (e)
         {
             case AnchorAlias:
