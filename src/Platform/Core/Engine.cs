@@ -192,7 +192,7 @@ public sealed class Engine
     {
         if (!o.Awoken) return;
         if (nowActive) RunEnableTree(o);
-        else RunDisableTree(o);
+        else RunDisableTree(o, root: true);
     }
 
     private void RunEnableTree(GameObject o)
@@ -209,9 +209,10 @@ public sealed class Engine
         for (var i = 0; i < ch.Count; i++) RunEnableTree(ch[i].GameObject);
     }
 
-    private void RunDisableTree(GameObject o)
+    private void RunDisableTree(GameObject o, bool root = false)
     {
-        if (!o.IsAlive || !o.ActiveSelf) return;
+        // The object switched off has its own flag cleared already; below it, an inactive child was off before.
+        if (!o.IsAlive || (!root && !o.ActiveSelf)) return;
         var comps = o.Components;
         for (var i = 0; i < comps.Count; i++)
         {

@@ -1,0 +1,8 @@
+namespace Sixgun.Platform;
+
+public enum AnimatorConditionKind
+{
+    TriggerSet,
+    BoolTrue,
+    BoolFalse,
+}

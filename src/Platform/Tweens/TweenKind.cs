@@ -1,0 +1,8 @@
+namespace Sixgun.Platform;
+
+internal enum TweenKind
+{
+    Color,
+    Alpha,
+    Shake,
+}
