@@ -112,7 +112,7 @@ public sealed class ScriptInput : IInputSource
 
     private bool TryStart(Engine engine, ScriptStep s)
     {
-        if (s.Path == null) { starts[s] = new Vector2(s.X, s.Y); return true; }
+        if (s.Path == null) return true;
         var o = ScenePaths.Resolve(engine, s.Path);
         var p = o == null ? null : ScenePaths.ScreenPoint(engine, o);
         if (p == null)
@@ -127,7 +127,8 @@ public sealed class ScriptInput : IInputSource
     private Vector2 Position(ScriptTouchEvent e)
     {
         var s = e.Step;
-        var start = starts[s];
+        // Only gestures have a start of their own; a plain down, move or up is its own point.
+        var start = starts.TryGetValue(s, out var st) ? st : new Vector2(s.X, s.Y);
         var end = s.Verb switch
         {
             ScriptVerb.Swipe or ScriptVerb.Drag => new Vector2(s.X2, s.Y2),
