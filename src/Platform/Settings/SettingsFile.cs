@@ -33,6 +33,8 @@ internal static class SettingsFile
     /// <summary>Reads the file's bytes; throws <see cref="InvalidDataException"/> ("FILE:LINE: problem") when it is not a settings object.</summary>
     public static SettingsDocument Parse(ReadOnlySpan<byte> data, string file)
     {
+        // Editors may save with a byte order mark; it is not damage.
+        if (data.StartsWith("\uFEFF"u8)) data = data[3..];
         var lines = new JsonLineCounter();
         var doc = new SettingsDocument();
         var reader = new Utf8JsonReader(data, ReaderOptions);

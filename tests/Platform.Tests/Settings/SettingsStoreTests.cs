@@ -122,6 +122,14 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_file_an_editor_saved_with_a_byte_order_mark_reads_normally()
+    {
+        File.WriteAllText(dir.File("settings.json"), Backup, new UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+        Assert.Equal(900, Open().GetInt("bestScore"));
+        Assert.Empty(Warnings);
+    }
+
+    [Fact]
     public void A_missing_file_with_a_backup_beside_it_takes_the_backup()
     {
         File.WriteAllText(dir.File("settings.json.bak"), Backup);
