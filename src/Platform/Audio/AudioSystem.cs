@@ -4,12 +4,36 @@ namespace Sixgun.Platform;
 public readonly record struct PlayedSound(string Clip, string Source, float Volume, long Frame);
 
 /// <summary>The mixer ("Master" in decibels) and the route from sources to the output backend.</summary>
-public sealed class AudioSystem(Engine engine, IAudioOutput? output)
+public sealed class AudioSystem
 {
+    private readonly Engine engine;
     private readonly Dictionary<string, float> mixer = new() { ["Master"] = 0f };
     private readonly List<PlayedSound> played = new();
+    private IAudioOutput? output;
 
-    public IAudioOutput? Output { get; set; } = output;
+    public AudioSystem(Engine engine, IAudioOutput? output)
+    {
+        this.engine = engine;
+        Output = output;
+    }
+
+    /// <summary>The backend; one set later learns the current master level at once.</summary>
+    public IAudioOutput? Output
+    {
+        get => output;
+        set
+        {
+            output = value;
+            output?.SetMasterDecibels(mixer["Master"]);
+        }
+    }
+
+    /// <summary>The "Master" mixer level: 0 is full volume, -80 silent.</summary>
+    public float MasterDecibels
+    {
+        get => mixer["Master"];
+        set => SetFloat("Master", value);
+    }
 
     /// <summary>Every sound played so far (the most recent 4096).</summary>
     public IReadOnlyList<PlayedSound> Played => played;

@@ -1,0 +1,47 @@
+namespace Sixgun.Platform;
+
+/// <summary>
+/// Runs an engine with no window: a fixed frame time, an optional script as the input, sounds recorded instead of
+/// played. The first scene is the caller's to load; the run ends after the frames asked for or when the game quits.
+/// </summary>
+public sealed class HeadlessHost
+{
+    public const float DefaultFrameTime = 1f / 60f;
+
+    public HeadlessHost(Engine engine, float frameTime = DefaultFrameTime)
+    {
+        if (!float.IsFinite(frameTime) || frameTime <= 0)
+            throw new ArgumentOutOfRangeException(nameof(frameTime), frameTime, "the frame time must be a positive number of seconds");
+        Engine = engine;
+        FrameTime = frameTime;
+        // Keep an output the caller set up; otherwise record, so a run can still tell what sounded.
+        if (engine.Audio.Output is RecordingAudioOutput existing) Audio = existing;
+        else if (engine.Audio.Output == null) engine.Audio.Output = Audio = new RecordingAudioOutput();
+    }
+
+    public Engine Engine { get; }
+    public float FrameTime { get; }
+
+    /// <summary>The recorder, when this host put one in (or found one).</summary>
+    public RecordingAudioOutput? Audio { get; }
+
+    public HeadlessResult Run(int frames, Script? script = null)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(frames);
+        var input = script == null ? null : new ScriptInput(script).Attach(Engine);
+        var run = 0;
+        try
+        {
+            while (run < frames && !Engine.QuitRequested)
+            {
+                Engine.Step(FrameTime);
+                run++;
+            }
+        }
+        finally
+        {
+            input?.Finish();
+        }
+        return new HeadlessResult(run, input?.Failures ?? [], input?.Passed ?? 0, Engine.QuitRequested);
+    }
+}

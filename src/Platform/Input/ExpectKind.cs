@@ -1,0 +1,3 @@
+namespace Sixgun.Platform;
+
+public enum ExpectKind { Field, Scene, Log }
