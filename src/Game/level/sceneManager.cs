@@ -7,7 +7,10 @@ public class sceneManager : Component
 {
     public float sceneTime = 90;
     public int sceneScore;
+    public int currentLives;
     public bool active = true;
 
     public void addScore(int num) => sceneScore += num;
+
+    public void addLives(int num) => currentLives += num;
 }
