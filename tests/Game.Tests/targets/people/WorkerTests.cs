@@ -193,7 +193,8 @@ public class WorkerTests
     [MemberData(nameof(Kinds))]
     public void His_aim_times_are_drawn_within_their_range(string kind)
     {
-        var street = new Street(seed: 9);
+        // Lives enough for all his shots: the level stays on for the whole run.
+        var street = new Street(lives: 100, seed: 9);
         var (_, w) = Worker(street, kind);
         w.minAimTime = 0.5f;
         w.maxAimTime = 0.8f;
