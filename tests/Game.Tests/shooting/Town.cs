@@ -77,7 +77,7 @@ internal sealed class Town
     public static ITemplate FloatingText(string name) => new CodeTemplate(name, o =>
     {
         o.AddComponent<WorldText>();
-        o.AddComponent<textManager>();
+        o.AddComponent<textManager>().textTime = 1.5f;
         var bg = o.Engine.CreateObject("bgtext", o, awake: false);
         bg.AddComponent<WorldText>();
     });

@@ -1,0 +1,214 @@
+using Sixgun.Platform;
+
+namespace Sixgun.Game;
+
+/// <summary>
+/// The gold digger: pans and shows what his pan holds. A hit on the pan pays for gold; for dirt or an empty pan he
+/// turns angry, draws and fires at the player every aim time until he is shot.
+/// </summary>
+public class diggerScript : Component
+{
+    public bool alive = true;
+    public bool angry;
+    public bool aiming;
+    public bool idle;
+    public float minIdleTime;
+    public float maxIdleTime;
+    public float idleTime;
+    public float minAimTime;
+    public float maxAimTime;
+    public float aimTime;
+    public Animator? anim;
+    public AudioSource? audioPlayer;
+    public sceneManager? SM;
+    public bool haveText;
+    public string getShootText = "";
+    public string dieAngryText = "";
+    public string goldText = "";
+    public string dirtText = "";
+    public string emptyText = "";
+    public int getShootParameter;
+    public int dieAngryParameter;
+    public int dieParameter;
+    public int goldParameter;
+    public int dirtParameter;
+    public int emptyParameter;
+    public ITemplate? text;
+    public AudioClip[] shootClips = [];
+    public AudioClip[] DieClips = [];
+    public AudioClip? goldClip;
+    public bool showingEmpty;
+    public bool showingDirt;
+    public bool showingGold;
+    public bool showingItem;
+    public bool goldVisible;
+    public bool dirtVisible;
+
+    public override void Start()
+    {
+        anim = GetComponent<Animator>();
+        audioPlayer = GetComponent<AudioSource>();
+        // His holding time is drawn with each find, not here.
+        aimTime = Random.Range(minAimTime, maxAimTime);
+        var level = Find("sceneManager");
+        if (GameObject.Exists(level)) SM = level!.GetComponent<sceneManager>();
+    }
+
+    public override void Update()
+    {
+        if (Time.TimeScale == 0f || !alive) return;
+
+        if (angry)
+        {
+            if (SM == null || !SM.active || !aiming) return;
+            aimTime -= Time.DeltaTime;
+            if (aimTime < 0) FireAtPlayer();
+            return;
+        }
+
+        if (showingItem)
+        {
+            // The find is held up only while the pan is still; the animation says when.
+            if (!idle) return;
+            idleTime -= Time.DeltaTime;
+            if (idleTime < 0) hideAll();
+        }
+        else if (!idle)
+        {
+            showRandom();
+        }
+    }
+
+    public void showRandom()
+    {
+        if (!alive) return;
+        switch (Random.Range(0, 3))
+        {
+            case 2:
+                anim?.SetBool("showGold", true);
+                showingGold = true;
+                break;
+            case 1:
+                anim?.SetBool("showDirt", true);
+                showingDirt = true;
+                break;
+            default:
+                anim?.SetBool("showEmpty", true);
+                showingEmpty = true;
+                break;
+        }
+        if (Random.Range(0, 2) == 0) anim?.SetTrigger("lookToUs");
+        idleTime = Random.Range(minIdleTime, maxIdleTime);
+        showingItem = true;
+    }
+
+    public void hideAll()
+    {
+        if (!alive) return;
+        if (showingEmpty)
+        {
+            showingEmpty = false;
+            anim?.SetBool("showEmpty", false);
+        }
+        else if (showingDirt)
+        {
+            showingDirt = false;
+            anim?.SetBool("showDirt", false);
+        }
+        else if (showingGold)
+        {
+            showingGold = false;
+            anim?.SetBool("showGold", false);
+        }
+        showingItem = false;
+    }
+
+    public void panShoot()
+    {
+        if (!alive) return;
+
+        if (goldVisible)
+        {
+            audioPlayer?.PlayOneShot(goldClip);
+            SM?.addScore(goldParameter);
+            ShowText(goldText);
+            goldVisible = false;
+            anim?.SetTrigger("hideGold");
+        }
+        else
+        {
+            var shown = dirtVisible ? dirtText : emptyText;
+            SM?.addScore(dirtVisible ? dirtParameter : emptyParameter);
+            getAngry();
+            ShowText(shown);
+        }
+
+        hideAll();
+    }
+
+    public void callOnClick()
+    {
+        if (!alive) return;
+        anim?.SetTrigger("Die");
+        PlayOneOf(DieClips);
+        alive = false;
+
+        if (angry)
+        {
+            SM?.addScore(dieAngryParameter);
+            ShowText(dieAngryText);
+        }
+        else
+        {
+            SM?.addScore(dieParameter);
+            ShowNumber(dieParameter);
+        }
+    }
+
+    /// <summary>Sets the trigger again even when he is already angry, so every bad pan hit shows his temper anew.</summary>
+    public void getAngry()
+    {
+        if (!alive) return;
+        anim?.SetTrigger("Angry");
+        angry = true;
+    }
+
+    public void startAim() => aiming = true;
+
+    public void isvisible(string str) => SetVisible(str, true);
+
+    public void invisible(string str) => SetVisible(str, false);
+
+    public void idling() => idle = true;
+
+    public void notIdling() => idle = false;
+
+    private void SetVisible(string str, bool on)
+    {
+        if (str == "Gold") goldVisible = on;
+        else if (str == "Dirt") dirtVisible = on;
+    }
+
+    private void FireAtPlayer()
+    {
+        anim?.SetTrigger("Shoot");
+        PlayOneOf(shootClips);
+        SM?.addLives(-1);
+        SM?.addScore(getShootParameter);
+        ShowText(getShootText);
+        aimTime = Random.Range(minAimTime, maxAimTime);
+    }
+
+    private void PlayOneOf(AudioClip[] clips)
+    {
+        var pick = Random.Range(0, clips.Length);
+        if (clips.Length > 0) audioPlayer?.PlayOneShot(clips[pick]);
+    }
+
+    private void ShowText(string s) => Floating()?.setText(s);
+
+    private void ShowNumber(int n) => Floating()?.setText(n);
+
+    private textManager? Floating() =>
+        haveText && text != null ? Instantiate(text, Transform.Position).GetComponent<textManager>() : null;
+}

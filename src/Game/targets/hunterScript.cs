@@ -1,0 +1,257 @@
+using Sixgun.Platform;
+
+namespace Sixgun.Game;
+
+/// <summary>
+/// The hunter fishing at the creek: idles, now and then pulls out an item (gold, fish, cup, boot or sock) that pays
+/// when hit; once something in the town makes him angry he draws and fires at the player every aim time.
+/// </summary>
+public class hunterScript : Component
+{
+    public bool alive = true;
+    public bool angry;
+    public bool aiming;
+    public bool fishingIdle;
+    public float minIdleTime;
+    public float maxIdleTime;
+    public float idleTime;
+    public float minItemTime;
+    public float maxItemTime;
+    public float itemTime;
+    public float minAimTime;
+    public float maxAimTime;
+    public float aimTime;
+    public Animator? anim;
+    public AudioSource? audioPlayer;
+    public sceneManager? SM;
+    public bool haveText;
+    public string getShootText = "";
+    public string dieAngryText = "";
+    public string goldText = "";
+    public string fishText = "";
+    public string cupText = "";
+    public string bootText = "";
+    public string sockText = "";
+    public int getShootParameter;
+    public int dieAngryParameter;
+    public int dieParameter;
+    public int goldParameter;
+    public int fishParameter;
+    public int cupParameter;
+    public int bootParameter;
+    public int sockParameter;
+    public ITemplate? text;
+    public AudioClip[] shootClips = [];
+    public AudioClip[] DieClips = [];
+    public AudioClip? fishingClip;
+    public AudioClip? goldClip;
+    public AudioClip? fishClip;
+    public AudioClip? cupClip;
+    public AudioClip? bootClip;
+    public AudioClip? sockClip;
+    public bool showingGold;
+    public bool showingFish;
+    public bool showingCup;
+    public bool showingBoot;
+    public bool showingSock;
+    public bool showingItem;
+    public bool itemVisible;
+
+    public override void Start()
+    {
+        anim = GetComponent<Animator>();
+        audioPlayer = GetComponent<AudioSource>();
+        aimTime = Random.Range(minAimTime, maxAimTime);
+        idleTime = Random.Range(minIdleTime, maxIdleTime);
+        var level = Find("sceneManager");
+        if (GameObject.Exists(level)) SM = level!.GetComponent<sceneManager>();
+    }
+
+    public override void Update()
+    {
+        if (Time.TimeScale == 0f || !alive) return;
+
+        if (angry)
+        {
+            if (SM == null || !SM.active || !aiming) return;
+            aimTime -= Time.DeltaTime;
+            if (aimTime < 0) FireAtPlayer();
+            return;
+        }
+
+        if (!showingItem)
+        {
+            // The fishing timer runs only in the plain loop, after an item has gone out of sight.
+            if (itemVisible || !fishingIdle) return;
+            idleTime -= Time.DeltaTime;
+            if (idleTime < 0)
+            {
+                if (Random.Range(0, 3) == 0) showRandom();
+                else randomIdle();
+                idleTime = Random.Range(minIdleTime, maxIdleTime);
+            }
+            return;
+        }
+
+        // Holding time counts only while the item can be seen.
+        if (!itemVisible) return;
+        itemTime -= Time.DeltaTime;
+        if (itemTime < 0)
+        {
+            if (Random.Range(0, 2) == 1)
+            {
+                hideAll();
+            }
+            else
+            {
+                anim?.SetTrigger("itemIdle");
+                itemTime = Random.Range(minItemTime, maxItemTime);
+            }
+        }
+    }
+
+    public void randomIdle()
+    {
+        if (!alive) return;
+        anim?.SetTrigger(Random.Range(0, 3) switch
+        {
+            0 => "fishingIdle1",
+            1 => "fishingIdle2",
+            _ => "fishingIdle3",
+        });
+        fishingIdle = false;
+    }
+
+    public void showRandom()
+    {
+        if (!alive) return;
+        switch (Random.Range(0, 5))
+        {
+            case 0:
+                anim?.SetBool("showGold", true);
+                showingGold = true;
+                break;
+            case 1:
+                anim?.SetBool("showFish", true);
+                showingFish = true;
+                break;
+            case 2:
+                anim?.SetBool("showCup", true);
+                showingCup = true;
+                break;
+            case 3:
+                anim?.SetBool("showBoot", true);
+                showingBoot = true;
+                break;
+            default:
+                anim?.SetBool("showSock", true);
+                showingSock = true;
+                break;
+        }
+        showingItem = true;
+        fishingIdle = false;
+        itemTime = Random.Range(minItemTime, maxItemTime);
+    }
+
+    public void hideAll()
+    {
+        if (!alive) return;
+        if (showingFish) Put(ref showingFish, "showFish");
+        else if (showingCup) Put(ref showingCup, "showCup");
+        else if (showingGold) Put(ref showingGold, "showGold");
+        else if (showingBoot) Put(ref showingBoot, "showBoot");
+        else if (showingSock) Put(ref showingSock, "showSock");
+        showingItem = false;
+    }
+
+    /// <summary>A hit on the item he holds up. Never makes him angry.</summary>
+    public void itemshoot()
+    {
+        if (!alive || !itemVisible) return;
+
+        if (showingGold) Pay(goldClip, goldParameter, goldText);
+        else if (showingFish) Pay(fishClip, fishParameter, fishText);
+        else if (showingCup) Pay(cupClip, cupParameter, cupText);
+        else if (showingBoot) Pay(bootClip, bootParameter, bootText);
+        else if (showingSock) Pay(sockClip, sockParameter, sockText);
+
+        itemVisible = false;
+        anim?.SetTrigger("shootItem");
+        hideAll();
+    }
+
+    public void callOnClick()
+    {
+        if (!alive) return;
+        anim?.SetTrigger("Die");
+        PlayOneOf(DieClips);
+        alive = false;
+
+        if (angry)
+        {
+            SM?.addScore(dieAngryParameter);
+            ShowText(dieAngryText);
+        }
+        else
+        {
+            SM?.addScore(dieParameter);
+            ShowNumber(dieParameter);
+        }
+    }
+
+    public void getAngry()
+    {
+        if (!alive || angry) return;
+        anim?.SetTrigger("Angry");
+        angry = true;
+    }
+
+    public void startAim() => aiming = true;
+
+    public void isvisible() => itemVisible = true;
+
+    public void invisible() => itemVisible = false;
+
+    public void fishingidle() => fishingIdle = true;
+
+    public void playFishingClip()
+    {
+        if (alive) audioPlayer?.PlayOneShot(fishingClip);
+    }
+
+    private void Put(ref bool flag, string parameter)
+    {
+        flag = false;
+        anim?.SetBool(parameter, false);
+    }
+
+    private void Pay(AudioClip? clip, int points, string shown)
+    {
+        audioPlayer?.PlayOneShot(clip);
+        SM?.addScore(points);
+        ShowText(shown);
+    }
+
+    private void FireAtPlayer()
+    {
+        anim?.SetTrigger("Shoot");
+        PlayOneOf(shootClips);
+        SM?.addLives(-1);
+        SM?.addScore(getShootParameter);
+        ShowText(getShootText);
+        aimTime = Random.Range(minAimTime, maxAimTime);
+    }
+
+    private void PlayOneOf(AudioClip[] clips)
+    {
+        var pick = Random.Range(0, clips.Length);
+        if (clips.Length > 0) audioPlayer?.PlayOneShot(clips[pick]);
+    }
+
+    private void ShowText(string s) => Floating()?.setText(s);
+
+    private void ShowNumber(int n) => Floating()?.setText(n);
+
+    private textManager? Floating() =>
+        haveText && text != null ? Instantiate(text, Transform.Position).GetComponent<textManager>() : null;
+}
