@@ -25,9 +25,14 @@ internal sealed class LaunchFlags
     private readonly Option<string> report = new("--report") { Description = "Write a JSON report at exit to FILE, or - for stdout", HelpName = "FILE" };
     private readonly Option<string> dump = new("--dump") { Description = "Objects whose component fields go into the report", HelpName = "NAME,NAME" };
 
+    /// <summary>Our own, since the built-in one reports whichever program hosts the parser (a test runner, say).</summary>
+    public Option<bool> Version { get; } = new("--version") { Description = "Show the game's version" };
+
     public RootCommand BuildCommand()
     {
         var root = new RootCommand("Sixgun Gulch: a western arcade shooter.");
+        foreach (var builtIn in root.Options.OfType<VersionOption>().ToArray()) root.Options.Remove(builtIn);
+        root.Options.Add(Version);
         foreach (var o in new Option[] { scene, seed, windowed, fullscreen, size, settingsDir, frames, headless, dt, script, screenshot, report, dump })
             root.Options.Add(o);
         return root;

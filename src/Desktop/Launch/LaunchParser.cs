@@ -21,9 +21,11 @@ public static class LaunchParser
         if (parsed.Errors.Count > 0)
             return LaunchResult.Fail(string.Join(Environment.NewLine, parsed.Errors.Select(e => e.Message)));
 
+        if (parsed.GetValue(flags.Version)) return LaunchResult.Print($"sixgun {Version}{Environment.NewLine}");
+
         if (parsed.Action != null)
         {
-            // Only the built-in help and version options carry an action here.
+            // Only the built-in help option carries an action here.
             var output = new StringWriter(CultureInfo.InvariantCulture);
             parsed.Invoke(new InvocationConfiguration { Output = output, Error = output });
             return LaunchResult.Print(output.ToString());

@@ -5,10 +5,13 @@ namespace Sixgun.Desktop.Sample;
 /// <summary>Plain filled shapes painted into an atlas page region (coordinates from the page's top left).</summary>
 internal sealed class PixelCanvas(AtlasPage page)
 {
+    /// <summary>Where the sprite being painted starts on the page; shapes are given relative to it.</summary>
+    public (int X, int Y) Origin { get; set; }
+
     public void Rect(int x, int y, int w, int h, Color c)
     {
-        for (var j = Math.Max(0, y); j < Math.Min(page.Height, y + h); j++)
-            for (var i = Math.Max(0, x); i < Math.Min(page.Width, x + w); i++) Set(i, j, c);
+        for (var j = y; j < y + h; j++)
+            for (var i = x; i < x + w; i++) Set(i, j, c);
     }
 
     public void Circle(float cx, float cy, float r, Color c)
@@ -43,6 +46,8 @@ internal sealed class PixelCanvas(AtlasPage page)
 
     private void Set(int x, int y, Color c)
     {
+        x += Origin.X;
+        y += Origin.Y;
         if (x < 0 || y < 0 || x >= page.Width || y >= page.Height) return;
         var k = (y * page.Width + x) * 4;
         page.Rgba[k] = (byte)(c.R * 255);
