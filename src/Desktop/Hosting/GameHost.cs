@@ -1,0 +1,31 @@
+using Sixgun.Desktop.Launch;
+
+namespace Sixgun.Desktop.Hosting;
+
+/// <summary>Runs the game the way the options ask: in a window, or headless.</summary>
+public static class GameHost
+{
+    public static int Run(LaunchOptions options)
+    {
+        if (!options.Headless && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            return Fail(new StartProblem(
+                "no display to open a window on (DISPLAY is not set); run it from a desktop session, under xvfb-run, or with --headless --frames N",
+                LaunchResult.BadCommandLine));
+
+        var boot = GameBoot.Create(options);
+        try
+        {
+            return options.Headless ? HeadlessLoop.Run(boot) : WindowLoop.Run(boot);
+        }
+        catch (StartFailure e)
+        {
+            return Fail(e.Problem);
+        }
+    }
+
+    internal static int Fail(StartProblem problem)
+    {
+        Console.Error.WriteLine($"sixgun: {problem.Message}");
+        return problem.ExitCode;
+    }
+}

@@ -1,0 +1,97 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Sixgun.Desktop.Audio;
+using Sixgun.Desktop.Input;
+using Sixgun.Desktop.Launch;
+using Sixgun.Desktop.Rendering;
+using Sixgun.Platform;
+
+namespace Sixgun.Desktop.Hosting;
+
+/// <summary>The player's session: a resizable window, the sound device, and one engine frame per drawn frame.</summary>
+internal static class WindowLoop
+{
+    public const string Title = "Sixgun Gulch";
+    public const string PauseOnFocusLossKey = "pauseOnFocusLoss";
+
+    public static int Run(GameBoot boot)
+    {
+        var engine = boot.Engine;
+        var options = boot.Options;
+        var input = new DesktopInput();
+        StartFailure.ThrowIf(boot.ChooseInput(input));
+        StartFailure.ThrowIf(boot.StartFirstScene());
+
+        RaylibLog.Attach(engine.Log);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(options.Width, options.Height, Title);
+        RaylibAudioOutput? audio = null;
+        FrameRenderer? renderer = null;
+        try
+        {
+            Raylib.SetExitKey(KeyboardKey.Null);
+            if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+            var hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+            Raylib.SetTargetFPS(hz > 0 ? hz : 60);
+
+            audio = RaylibAudioOutput.Open(engine.Log);
+            engine.Audio.Output = audio;
+            if (engine.Audio.GetFloat("Master", out var db)) audio.SetMasterDecibels(db);
+            renderer = new FrameRenderer(engine.Log, boot.FontTexts);
+
+            RunFrames(boot, input, renderer);
+            boot.FinishReport();
+            return 0;
+        }
+        finally
+        {
+            engine.Audio.Output = null;
+            renderer?.Dispose();
+            audio?.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static void RunFrames(GameBoot boot, DesktopInput input, FrameRenderer renderer)
+    {
+        var engine = boot.Engine;
+        var options = boot.Options;
+        var shots = options.Screenshots.OrderBy(s => s.Frame).ToArray();
+        var nextShot = 0;
+        var frames = options.Frames ?? int.MaxValue;
+        var focused = Raylib.IsWindowFocused();
+        var frame = 0;
+
+        while (frame < frames && !engine.QuitRequested && !Raylib.WindowShouldClose())
+        {
+            if (FullscreenToggled()) Raylib.ToggleBorderlessWindowed();
+            var nowFocused = Raylib.IsWindowFocused();
+            if (focused && !nowFocused && engine.Scenes.ActiveScene.Length > 0 && engine.Settings.GetInt(PauseOnFocusLossKey, 1) != 0)
+                input.PressBackOnce();
+            focused = nowFocused;
+
+            engine.Step(options.FixedDelta ?? Raylib.GetFrameTime());
+            input.ApplyCursor(engine.Input);
+            renderer.Render(engine);
+            frame++;
+            while (nextShot < shots.Length && shots[nextShot].Frame <= frame)
+            {
+                var shot = shots[nextShot++];
+                if (renderer.SaveScreenshot(shot.Path)) engine.Log.Info($"Screenshot of frame {frame} written to {shot.Path}");
+                else engine.Log.Warning($"Screenshot of frame {frame} could not be written to {shot.Path}");
+            }
+            renderer.Present();
+            if (frame == 1) LogStartUp(engine.Log);
+        }
+    }
+
+    private static bool FullscreenToggled() =>
+        Raylib.IsKeyPressed(KeyboardKey.F11)
+        || Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt));
+
+    private static void LogStartUp(GameLog log)
+    {
+        var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        log.Info($"First frame shown {since.TotalMilliseconds:0} ms after the process started");
+    }
+}

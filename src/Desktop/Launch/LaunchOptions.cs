@@ -1,0 +1,31 @@
+namespace Sixgun.Desktop.Launch;
+
+/// <summary>What the command line asked for, checked and typed. Built only by <see cref="LaunchParser"/>.</summary>
+public sealed record LaunchOptions
+{
+    /// <summary>The scene to start at; null lets the host pick its default.</summary>
+    public string? Scene { get; init; }
+    public int? Seed { get; init; }
+    public bool Fullscreen { get; init; }
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public string? SettingsDir { get; init; }
+
+    /// <summary>End the run after this many frames; null runs until the player quits.</summary>
+    public int? Frames { get; init; }
+    public bool Headless { get; init; }
+
+    /// <summary>A fixed frame time in seconds; null in a window means real time.</summary>
+    public float? FixedDelta { get; init; }
+    public string? Script { get; init; }
+    public IReadOnlyList<ScreenshotRequest> Screenshots { get; init; } = [];
+
+    /// <summary>Where the report goes at exit: a file path, "-" for stdout, or null for none.</summary>
+    public string? Report { get; init; }
+    public IReadOnlyList<string> Dump { get; init; } = [];
+
+    public const float DefaultHeadlessDelta = 1f / 60f;
+
+    /// <summary>The frame time a headless run steps with.</summary>
+    public float HeadlessDelta => FixedDelta ?? DefaultHeadlessDelta;
+}

@@ -1,0 +1,77 @@
+using System.Diagnostics;
+using System.Text.Json;
+
+namespace Sixgun.Desktop.Tests.Hosting;
+
+/// <summary>The built `sixgun` executable run as a child process, as a player or a script would start it.</summary>
+internal sealed class GameProcess : IDisposable
+{
+    private readonly Process process;
+    private readonly Task<string> stdout;
+    private readonly Task<string> stderr;
+
+    private GameProcess(Process process)
+    {
+        this.process = process;
+        stdout = process.StandardOutput.ReadToEndAsync();
+        stderr = process.StandardError.ReadToEndAsync();
+    }
+
+    public static string Executable => Path.Combine(AppContext.BaseDirectory, "sixgun");
+
+    public static GameProcess Start(IEnumerable<string> args, IDictionary<string, string?>? env = null)
+    {
+        var info = new ProcessStartInfo(Executable)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        foreach (var a in args) info.ArgumentList.Add(a);
+        foreach (var (k, v) in env ?? new Dictionary<string, string?>())
+        {
+            if (v == null) info.Environment.Remove(k);
+            else info.Environment[k] = v;
+        }
+        return new GameProcess(Process.Start(info) ?? throw new InvalidOperationException("sixgun did not start"));
+    }
+
+    /// <summary>Runs to the end and returns the exit code with everything printed.</summary>
+    public static (int Code, string Out, string Err) Run(IEnumerable<string> args, IDictionary<string, string?>? env = null)
+    {
+        using var p = Start(args, env);
+        var code = p.WaitForExit(TimeSpan.FromSeconds(60));
+        return (code, p.Output, p.Errors);
+    }
+
+    public int Id => process.Id;
+
+    public int WaitForExit(TimeSpan timeout)
+    {
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"sixgun still running after {timeout}; stderr: {Errors}");
+        }
+        process.WaitForExit();
+        return process.ExitCode;
+    }
+
+    /// <summary>Everything printed; waits for the streams to close once the process has exited.</summary>
+    public string Output => process.HasExited ? stdout.Result : "";
+    public string Errors => process.HasExited ? stderr.Result : "";
+
+    /// <summary>The log lines of a JSON report.</summary>
+    public static List<string> LogOf(string reportPath)
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllText(reportPath));
+        return doc.RootElement.GetProperty("log").EnumerateArray().Select(l => l.GetProperty("message").GetString() ?? "").ToList();
+    }
+
+    public void Dispose()
+    {
+        if (!process.HasExited) process.Kill(entireProcessTree: true);
+        process.Dispose();
+    }
+}

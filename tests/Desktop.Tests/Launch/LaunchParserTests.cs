@@ -1,0 +1,111 @@
+using Sixgun.Desktop.Launch;
+
+namespace Sixgun.Desktop.Tests.Launch;
+
+public class LaunchParserTests
+{
+    [Fact]
+    public void NoFlagsOpensTheDefaultWindow()
+    {
+        var o = Run();
+        Assert.Null(o.Scene);
+        Assert.False(o.Headless);
+        Assert.False(o.Fullscreen);
+        Assert.Equal((1280, 720), (o.Width, o.Height));
+        Assert.Null(o.Frames);
+        Assert.Null(o.FixedDelta);
+        Assert.Empty(o.Screenshots);
+        Assert.Empty(o.Dump);
+    }
+
+    [Fact]
+    public void EveryFlagIsReadIntoItsOption()
+    {
+        var o = Run("--scene", "level 2", "--seed", "42", "--fullscreen", "--size", "1920x1080", "--settings-dir", "/tmp/s",
+            "--frames", "90", "--dt", "0.02", "--script", "run.txt", "--screenshot", "a.png@10", "--screenshot", "dir/b@c.png@90",
+            "--report", "-", "--dump", "Canvas, gun");
+        Assert.Equal("level 2", o.Scene);
+        Assert.Equal(42, o.Seed);
+        Assert.True(o.Fullscreen);
+        Assert.Equal((1920, 1080), (o.Width, o.Height));
+        Assert.Equal("/tmp/s", o.SettingsDir);
+        Assert.Equal(90, o.Frames);
+        Assert.Equal(0.02f, o.FixedDelta);
+        Assert.Equal("run.txt", o.Script);
+        Assert.Equal([new ScreenshotRequest("a.png", 10), new ScreenshotRequest("dir/b@c.png", 90)], o.Screenshots);
+        Assert.Equal("-", o.Report);
+        Assert.Equal(["Canvas", "gun"], o.Dump);
+    }
+
+    [Theory]
+    [InlineData(null, 1f / 60f)]
+    [InlineData("0.1", 0.1f)]
+    public void HeadlessStepsAtTheGivenOrDefaultFrameTime(string? dt, float expected)
+    {
+        var args = new List<string> { "--headless", "--frames", "5" };
+        if (dt != null) args.AddRange(["--dt", dt]);
+        var o = Run([.. args]);
+        Assert.True(o.Headless);
+        Assert.Equal(expected, o.HeadlessDelta, 6);
+    }
+
+    [Theory]
+    [InlineData("--bogus", "--bogus")]
+    [InlineData("--size 12", "--size")]
+    [InlineData("--size 1280x", "--size")]
+    [InlineData("--size 50x50", "--size")]
+    [InlineData("--size -1280x720", "--size")]
+    [InlineData("--frames -1", "--frames")]
+    [InlineData("--frames 0", "--frames")]
+    [InlineData("--frames many", "--frames")]
+    [InlineData("--dt 0", "--dt")]
+    [InlineData("--dt -0.5", "--dt")]
+    [InlineData("--dt 5", "--dt")]
+    [InlineData("--dt NaN", "--dt")]
+    [InlineData("--seed 1.5", "--seed")]
+    [InlineData("--screenshot shot.png", "--screenshot")]
+    [InlineData("--screenshot shot.png@", "--screenshot")]
+    [InlineData("--screenshot @30", "--screenshot")]
+    [InlineData("--screenshot shot.png@0", "--screenshot")]
+    [InlineData("--screenshot a.png@1 b.png@2", "b.png@2")]
+    [InlineData("--frames 10 --screenshot late.png@11", "--screenshot")]
+    [InlineData("--headless", "--headless")]
+    [InlineData("--headless --frames 3 --screenshot a.png@1", "--screenshot")]
+    [InlineData("--windowed --fullscreen", "--fullscreen")]
+    [InlineData("--dump a,,b", "--dump")]
+    [InlineData("--scene", "--scene")]
+    [InlineData("level1", "level1")]
+    public void BadCommandLineExitsWithCodeTwoNamingTheCulprit(string line, string named)
+    {
+        var r = LaunchParser.Parse(line.Split(' '));
+        Assert.False(r.ShouldRun);
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains(named, r.Error);
+    }
+
+    [Fact]
+    public void HelpListsEveryFlagAndExitsZero()
+    {
+        var r = LaunchParser.Parse(["--help"]);
+        Assert.False(r.ShouldRun);
+        Assert.Equal(0, r.ExitCode);
+        foreach (var flag in new[] { "--scene", "--seed", "--windowed", "--fullscreen", "--size", "--settings-dir", "--frames",
+                     "--headless", "--dt", "--script", "--screenshot", "--report", "--dump", "--help", "--version" })
+            Assert.Contains(flag, r.Output);
+    }
+
+    [Fact]
+    public void VersionPrintsTheVersion()
+    {
+        var r = LaunchParser.Parse(["--version"]);
+        Assert.Equal(0, r.ExitCode);
+        Assert.Contains(LaunchParser.Version.Split('+')[0], r.Output);
+    }
+
+    private static LaunchOptions Run(params string[] args)
+    {
+        var r = LaunchParser.Parse(args);
+        Assert.True(r.ShouldRun, r.Error);
+        return r.Options!;
+    }
+}

@@ -1,0 +1,41 @@
+using System.Diagnostics;
+
+namespace Sixgun.Desktop.Tests.Window;
+
+/// <summary>Real X input through xdotool: the game sees it exactly as a player's mouse and keyboard.</summary>
+internal static class Xdo
+{
+    public const string Title = "Sixgun Gulch";
+
+    /// <summary>Waits for the game's window to be mapped and returns its id.</summary>
+    public static string FindWindow()
+    {
+        var output = Run(TimeSpan.FromSeconds(20), "search", "--sync", "--onlyvisible", "--name", $"^{Title}$");
+        return output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).Last();
+    }
+
+    /// <summary>Moves onto the point first (the pointer reads 0,0 before any motion), then holds the button for a few frames.</summary>
+    public static void Click(string window, int x, int y)
+    {
+        Run(TimeSpan.FromSeconds(10), "mousemove", "--window", window, $"{x}", $"{y}", "sleep", "0.15",
+            "mousedown", "1", "sleep", "0.1", "mouseup", "1", "sleep", "0.1");
+    }
+
+    public static void Key(string key) =>
+        Run(TimeSpan.FromSeconds(10), "keydown", key, "sleep", "0.1", "keyup", key, "sleep", "0.1");
+
+    private static string Run(TimeSpan timeout, params string[] args)
+    {
+        var info = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args) info.ArgumentList.Add(a);
+        using var p = Process.Start(info)!;
+        var output = p.StandardOutput.ReadToEndAsync();
+        if (!p.WaitForExit(timeout))
+        {
+            p.Kill();
+            throw new TimeoutException($"xdotool {string.Join(' ', args)} did not finish");
+        }
+        if (p.ExitCode != 0) throw new InvalidOperationException($"xdotool {string.Join(' ', args)}: {p.StandardError.ReadToEnd()}");
+        return output.Result;
+    }
+}
