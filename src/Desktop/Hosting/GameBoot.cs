@@ -1,12 +1,13 @@
 using Sixgun.Desktop.Launch;
 using Sixgun.Desktop.Sample;
+using Sixgun.Game;
 using Sixgun.Platform;
 
 namespace Sixgun.Desktop.Hosting;
 
 /// <summary>
-/// Puts the engine together for a run: seed, scenes, settings, clock and the texts the font must hold.
-/// The window and headless loops share it; each mode adds only its own input, audio and output.
+/// Puts the engine together for a run: seed, the game's content and scenes, settings, clock, log file and the texts
+/// the font must hold. The window and headless loops share it; each mode adds only its own input, audio and output.
 /// </summary>
 public sealed class GameBoot
 {
@@ -24,37 +25,58 @@ public sealed class GameBoot
     /// <summary>Strings drawn at some point (every language's table, fixed labels); their characters go into the font.</summary>
     public List<string> FontTexts { get; } = new();
 
-    /// <summary>Makes the input source of a script file; the window's own input is used while this is not set.</summary>
-    public Func<string, Engine, IInputSource>? ScriptInput { get; set; }
+    /// <summary>The script driving this run, when --script gave one.</summary>
+    public ScriptInput? Script { get; private set; }
 
-    /// <summary>Writes the report asked for with --report.</summary>
-    public Action<Engine, LaunchOptions, TextWriter> WriteReport { get; set; } = BasicReport.Write;
-
+    /// <summary>Builds the engine; a broken content file or settings folder becomes a <see cref="StartFailure"/>.</summary>
     public static GameBoot Create(LaunchOptions options, Func<string, string?>? env = null)
     {
         env ??= Environment.GetEnvironmentVariable;
         var settingsDir = AppPaths.SettingsDir(options.SettingsDir, env);
         IClock clock = options.Headless ? new FixedClock(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc)) : new SystemClock();
-        var engine = new Engine(new EngineOptions
+        var engine = new Engine(new EngineOptions { Seed = options.Seed, Clock = clock });
+        AttachLogFile(engine, env, clock);
+        if (options.Headless) engine.Log.AddSink(line => Console.Error.WriteLine(FileLogSink.Format(line, clock.UtcNow)));
+        engine.Settings = new SettingsStore(Path.Combine(settingsDir, SettingsStore.FileName), engine.Log, clock);
+
+        var content = GameSetup.FindContent(AppContext.BaseDirectory)
+            ?? throw new StartFailure(new StartProblem("the game's content folder is missing next to the executable", 1));
+        try
         {
-            Seed = options.Seed,
-            SceneSource = new SceneCatalog(new SampleScene()),
-            Clock = clock,
-        });
-        engine.Settings = new SettingsStore(Path.Combine(settingsDir, "settings.json"), engine.Log, clock);
+            var library = GameSetup.Install(engine, content);
+            engine.Scenes.Source = new SceneCatalog(library, new SampleScene());
+        }
+        catch (ContentException e)
+        {
+            throw new StartFailure(new StartProblem($"content: {e.Message}", 1));
+        }
+
         var boot = new GameBoot(options, engine, settingsDir);
         boot.FontTexts.AddRange(SampleScene.Texts);
+        boot.FontTexts.AddRange(engine.Localization.AllTexts);
         return boot;
     }
 
-    /// <summary>The scene to begin with: the flag's, else the first in build order.</summary>
-    public string? FirstScene => Options.Scene ?? (Engine.Scenes.Names.Count > 0 ? Engine.Scenes.Names[0] : null);
+    private static void AttachLogFile(Engine engine, Func<string, string?> env, IClock clock)
+    {
+        try
+        {
+            FileLogSink.Open(AppPaths.LogDir(env), clock).Attach(engine.Log);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A read-only home must not stop the game; the lines still reach the report and stderr.
+            engine.Log.Warning($"Log file not written: {e.Message}");
+        }
+    }
+
+    /// <summary>The scene to begin with: the flag's, else the game's first.</summary>
+    public string FirstScene => Options.Scene ?? GameSetup.FirstScene;
 
     /// <summary>Loads the first scene; a message for the player when that cannot be done.</summary>
     public StartProblem? StartFirstScene()
     {
         var name = FirstScene;
-        if (name == null) return new StartProblem("no scenes to run", 1);
         if (Engine.Scenes.IndexOf(name) < 0)
             return new StartProblem($"--scene: no scene named \"{name}\" (scenes: {string.Join(", ", Engine.Scenes.Names)})", LaunchResult.BadCommandLine);
         Engine.Scenes.LoadNow(name);
@@ -67,10 +89,25 @@ public sealed class GameBoot
     public StartProblem? ChooseInput(IInputSource? fallback)
     {
         if (Options.Script == null) { Engine.Input.Source = fallback; return null; }
-        if (ScriptInput == null) return new StartProblem("--script: scripted input is not available in this build", LaunchResult.BadCommandLine);
         if (!File.Exists(Options.Script)) return new StartProblem($"--script: no file \"{Options.Script}\"", LaunchResult.BadCommandLine);
-        Engine.Input.Source = ScriptInput(Options.Script, Engine);
+        try
+        {
+            Script = new ScriptInput(ScriptParser.ParseFile(Options.Script)).Attach(Engine);
+        }
+        catch (ScriptException e)
+        {
+            return new StartProblem($"--script: {e.Message}", LaunchResult.BadCommandLine);
+        }
         return null;
+    }
+
+    /// <summary>Ends the script (expects never reached fail) and gives the exit code: 1 when an expect failed.</summary>
+    public int FinishScript()
+    {
+        if (Script == null) return 0;
+        Script.Finish();
+        foreach (var f in Script.Failures) Console.Error.WriteLine($"sixgun: {f}");
+        return Script.Failures.Count > 0 ? 1 : 0;
     }
 
     /// <summary>Writes the report, if one was asked for, to its file or stdout.</summary>
@@ -78,15 +115,17 @@ public sealed class GameBoot
     {
         var target = Options.Report;
         if (target == null) return;
+        var result = Script == null
+            ? (HeadlessResult?)null
+            : new HeadlessResult((int)Script.Frame, Script.Failures, Script.Passed, Engine.QuitRequested);
         if (target == "-")
         {
-            WriteReport(Engine, Options, Console.Out);
+            ReportWriter.Write(Console.Out, Engine, Options.Dump, result);
             Console.Out.Flush();
             return;
         }
         var dir = Path.GetDirectoryName(Path.GetFullPath(target));
         if (dir != null) Directory.CreateDirectory(dir);
-        using var w = new StreamWriter(target);
-        WriteReport(Engine, Options, w);
+        ReportWriter.WriteFile(target, Engine, Options.Dump, result);
     }
 }

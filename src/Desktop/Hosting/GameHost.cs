@@ -12,9 +12,9 @@ public static class GameHost
                 "no display to open a window on (DISPLAY is not set); run it from a desktop session, under xvfb-run, or with --headless --frames N",
                 LaunchResult.BadCommandLine));
 
-        var boot = GameBoot.Create(options);
         try
         {
+            var boot = GameBoot.Create(options);
             return options.Headless ? HeadlessLoop.Run(boot) : WindowLoop.Run(boot);
         }
         catch (StartFailure e)

@@ -40,8 +40,9 @@ internal static class WindowLoop
             renderer = new FrameRenderer(engine.Log, boot.FontTexts);
 
             RunFrames(boot, input, renderer);
+            var code = boot.FinishScript();
             boot.FinishReport();
-            return 0;
+            return code;
         }
         finally
         {

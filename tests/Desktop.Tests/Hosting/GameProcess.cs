@@ -62,11 +62,14 @@ internal sealed class GameProcess : IDisposable
     public string Output => process.HasExited ? stdout.Result : "";
     public string Errors => process.HasExited ? stderr.Result : "";
 
-    /// <summary>The log lines of a JSON report.</summary>
+    /// <summary>The log messages of a JSON report (its lines read "INFO message" or "WARN message").</summary>
     public static List<string> LogOf(string reportPath)
     {
         using var doc = JsonDocument.Parse(File.ReadAllText(reportPath));
-        return doc.RootElement.GetProperty("log").EnumerateArray().Select(l => l.GetProperty("message").GetString() ?? "").ToList();
+        return doc.RootElement.GetProperty("log").EnumerateArray()
+            .Select(l => l.GetString() ?? "")
+            .Select(l => l.IndexOf(' ') is var space and >= 0 ? l[(space + 1)..] : l)
+            .ToList();
     }
 
     public void Dispose()

@@ -105,7 +105,7 @@ public sealed class WindowTests : IDisposable
     }
 
     private string[] Args(int frames) =>
-        ["--size", "640x640", "--frames", $"{frames}", "--settings-dir", dir, "--report", Report];
+        ["--scene", "sample", "--size", "640x640", "--frames", $"{frames}", "--settings-dir", dir, "--report", Report];
 
     private static int FramesOf(string report)
     {
