@@ -137,7 +137,7 @@ internal sealed class Duel
     public static ITemplate FloatingText(string name) => new CodeTemplate(name, o =>
     {
         o.AddComponent<WorldText>();
-        o.AddComponent<textManager>();
+        o.AddComponent<textManager>().textTime = 10f;
     });
 
     private ITemplate RunStateTemplate(Action<LSOStatics> configure) => new CodeTemplate("duel run state", o =>
