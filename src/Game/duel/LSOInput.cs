@@ -1,0 +1,127 @@
+using System.Numerics;
+using Sixgun.Platform;
+
+namespace Sixgun.Game;
+
+/// <summary>
+/// The duel's touches: an upward swipe reloads, a tap fires once the duel has started and the gun is drawn, and a
+/// tap before the draw brings up the not-drawn warning. The draw itself arrives from the draw area as
+/// <see cref="drewed"/>; drawing before any outlaw has is an early draw.
+/// </summary>
+public sealed class LSOInput : Component
+{
+    private const string ControlName = "sceneManager";
+    private const string EnemiesName = "enemiesManager";
+    private static readonly Color Warning = new(1, 0, 0, 1);
+    private static readonly Vector3 WarningShake = new(10, 10, 0);
+
+    public float swipePercent = 10;
+    public float minSwipe;
+    public bool swiped;
+    public Vector2 startTouchPos;
+    public Vector2 swipeDirection;
+    public LSOGunScript? gunmanager;
+    public LSOManager? LM;
+    public bool drewedGun;
+    public GameObject? drewIcon;
+    public GameObject? drewHint;
+    public AudioClip? cantShootClip;
+    public bool cancelNextShoot;
+
+    public override void Start()
+    {
+        minSwipe = swipePercent * VirtualScreen.Width / 100f;
+        Engine.Input.SimulateMouseWithTouches = false;
+        var control = Find(ControlName);
+        if (control != null)
+        {
+            LM = control.GetComponent<LSOManager>();
+            gunmanager = control.GetComponent<LSOGunScript>();
+        }
+        Engine.Input.CursorVisible = true;
+    }
+
+    public override void Update()
+    {
+        // Without a duel control there is no duel to play, so the touches mean nothing here.
+        if (Time.TimeScale == 0 || LM == null || !LM.active) return;
+        var input = Engine.Input;
+        // The count is read on every pass: a call made for one touch may change what the frame holds.
+        for (var i = 0; i < input.TouchCount; i++)
+        {
+            var touch = input.GetTouch(i);
+            switch (touch.Phase)
+            {
+                case TouchPhase.Began:
+                    // One gesture state serves every finger: any new touch starts over.
+                    swiped = false;
+                    startTouchPos = touch.Position;
+                    break;
+                case TouchPhase.Moved:
+                    Moved(touch.Position);
+                    break;
+                case TouchPhase.Ended:
+                    Ended(touch.Position);
+                    break;
+            }
+        }
+    }
+
+    /// <summary>The draw. Before any outlaw has drawn it is early, and the first living one fires at once.</summary>
+    public void drewed()
+    {
+        drewedGun = true;
+        var group = Find(EnemiesName)?.GetComponent<enemiesManager>();
+        // With no outlaws there is nobody to outdraw.
+        if (group == null || group.drewed) return;
+        group.drewFirst();
+        if (LM != null) LM.earlyDrew = true;
+    }
+
+    public void setCancelNextShoot()
+    {
+        if (LM != null && LM.active) cancelNextShoot = true;
+    }
+
+    private void Moved(Vector2 pos)
+    {
+        if (swiped || Vector2.Distance(pos, startTouchPos) <= minSwipe) return;
+        swipeDirection = pos - startTouchPos;
+        // Only an upward swipe counts; any other keeps being tested at the finger's next move.
+        if (swipeDirection.Y > 0 && MathF.Abs(swipeDirection.X) < MathF.Abs(swipeDirection.Y))
+        {
+            gunmanager?.reload(pos);
+            swiped = true;
+        }
+    }
+
+    private void Ended(Vector2 pos)
+    {
+        if (cancelNextShoot)
+        {
+            cancelNextShoot = false;
+            return;
+        }
+        if (LM == null || !LM.started) return;
+        if (!drewedGun) NotDrawnWarning();
+        else if (!swiped) gunmanager?.shoot(pos);
+    }
+
+    private void NotDrawnWarning()
+    {
+        GetComponent<AudioSource>()?.PlayOneShot(cantShootClip);
+        var tweens = Engine.Tweens;
+        var hint = GameObject.Exists(drewHint) ? drewHint : null;
+        var icon = GameObject.Exists(drewIcon) ? drewIcon : null;
+        // The icon flashes red and shakes while the hint fades in; the hint fades out again a second later.
+        if (hint != null) tweens.AlphaTo(hint, 1f, 0.2f);
+        if (icon != null)
+        {
+            tweens.ColorTo(icon, Warning, 0.1f);
+            tweens.ColorTo(icon, Color.White, 0.1f, 0.1f);
+            tweens.ShakePosition(icon, WarningShake, 0.2f, 0f);
+        }
+        if (hint != null) tweens.AlphaTo(hint, 0f, 1.5f, 1.0f);
+        Log.Info("test");
+    }
+}

@@ -1,0 +1,241 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Sixgun.Platform;
+
+namespace Sixgun.Game;
+
+/// <summary>
+/// The control of one quick-draw duel, on the object "sceneManager" of the duel scene: lives, score and difficulty
+/// taken from the duel run state ("LSOStatics"), the short clock that starts once every outlaw stands in place,
+/// pause on the back key, and the five endings. Every ending but game over reloads the scene for the next duel
+/// once the outlaws' closing animations have played.
+/// </summary>
+public sealed class LSOManager : Component
+{
+    private const string RunStateName = "LSOStatics";
+    private const string EnemiesName = "enemiesManager";
+    private const string AdsName = "adMob";
+    private const float TickWindow = 11f;
+    private const float InterstitialDelay = 1.5f;
+
+    public float sceneTime = 15f;
+    public int globalScore;
+    public int currentLives = 3;
+    public UiText? timeTxt;
+    public UiText? scoreTxt;
+    public GameObject[] livesHearts = [];
+    public LSOStatics? LS;
+    public enemiesManager? EM;
+    public ITemplate? LSOStaticsGO;
+    public GameObject? pausePanel;
+    public GameObject? levelStartPanel;
+    public GameObject? gameOverPanel;
+    public GameObject? levelClearedPanel;
+    public GameObject? levelFailedPanel;
+    public GameObject? timeUpPanel;
+    public GameObject? earlyDrewPanel;
+    public UiText? currentScoreText;
+    public UiText? bestScoreText;
+    public bool active = true;
+    public bool started;
+    public bool earlyDrew;
+    public AudioSource? audioPlayer;
+    public AudioClip? tickClip;
+    public AudioClip? startedClip;
+    public AudioClip? winClip;
+    public AudioClip? loseClip;
+    public float nextTickTime = 10f;
+    public int difficulty;
+    public bool shouldRestart;
+    public adMob? admob;
+
+    // The run state has to exist before any start step of the duel: the gun and the outlaws read it there.
+    public override void Awake()
+    {
+        if (Find(RunStateName) != null || LSOStaticsGO == null) return;
+        var runState = Instantiate(LSOStaticsGO, Vector3.Zero);
+        runState.Name = RunStateName;
+    }
+
+    public override void Start()
+    {
+        Time.TimeScale = 1;
+        SetShown(pausePanel, false);
+        SetShown(gameOverPanel, false);
+        SetShown(levelClearedPanel, false);
+        SetShown(levelStartPanel, true);
+
+        var runState = Find(RunStateName)?.GetComponent<LSOStatics>();
+        if (runState != null)
+        {
+            LS = runState;
+            currentLives = runState.currentLives;
+            globalScore = runState.GlobalScore;
+            difficulty = runState.levelDifficulty;
+        }
+        EM = Find(EnemiesName)?.GetComponent<enemiesManager>();
+        ShowNumber(scoreTxt, globalScore);
+        HideLostHearts();
+
+        audioPlayer = GetComponent<AudioSource>();
+        admob = Find(AdsName)?.GetComponent<adMob>();
+        admob?.hideBanner();
+    }
+
+    public override void Update()
+    {
+        if (!active) return;
+        if (started)
+        {
+            sceneTime -= Time.DeltaTime;
+            if (sceneTime > 0)
+            {
+                // Halves go to the even neighbour, for the label and the ticks alike.
+                var shown = MathF.Round(sceneTime);
+                ShowNumber(timeTxt, (int)shown);
+                // An equality on purpose: a frame that jumps past the mark silences the rest of the ticks.
+                if (sceneTime < TickWindow && shown == nextTickTime)
+                {
+                    Play(tickClip);
+                    nextTickTime -= 1;
+                }
+            }
+            else
+            {
+                timeUp();
+            }
+        }
+
+        // Still read in the frame the clock ran out in, so that a pause pressed then is not lost.
+        if (Engine.Input.BackKeyDown)
+        {
+            if (Time.TimeScale == 1) Pause();
+            else resumeBtn();
+        }
+    }
+
+    public void startScene()
+    {
+        started = true;
+        Play(startedClip);
+    }
+
+    public void addScore(int num)
+    {
+        globalScore += num;
+        LS?.addScore(num);
+        ShowNumber(scoreTxt, globalScore);
+    }
+
+    public void getShoot(int num)
+    {
+        EM?.userKilled();
+        Play(loseClip);
+        currentLives += num;
+        LS?.addLives(num);
+        HideLostHearts();
+
+        if (currentLives <= 0) gameOver();
+        else if (earlyDrew) callEarlyDrew();
+        else levelFailed();
+    }
+
+    public void timeUp()
+    {
+        Play(loseClip);
+        EM?.timeUp();
+        active = false;
+        SetShown(timeUpPanel, true);
+        StartTask(reloadLevel());
+    }
+
+    public void levelCleared()
+    {
+        Play(winClip);
+        active = false;
+        sceneTime = 0;
+        if (LS != null) LS.levelDifficulty += 1;
+        SetShown(levelClearedPanel, true);
+        StartTask(reloadLevel());
+    }
+
+    public void levelFailed()
+    {
+        active = false;
+        sceneTime = 0;
+        SetShown(levelFailedPanel, true);
+        StartTask(reloadLevel());
+    }
+
+    // The duel stays active: the other outlaws keep counting and may still land a shot, only the clock stops.
+    public void callEarlyDrew()
+    {
+        started = false;
+        sceneTime = 0;
+        LS?.saveScore();
+        SetShown(earlyDrewPanel, true);
+        StartTask(reloadLevel());
+    }
+
+    public void gameOver()
+    {
+        SetShown(gameOverPanel, true);
+        active = false;
+        sceneTime = 0;
+        LS?.saveScore();
+        StartTask(showInterstitial());
+        // Filled now: the points of the shot that ended the run arrive after this and are not shown.
+        ShowNumber(currentScoreText, LS?.GlobalScore ?? globalScore);
+        ShowNumber(bestScoreText, LS?.bestScore ?? 0);
+    }
+
+    public void resumeBtn()
+    {
+        Time.TimeScale = 1;
+        SetShown(pausePanel, false);
+        admob?.hideBanner();
+    }
+
+    /// <summary>Waits for the outlaws' closing animations, however long they take, then starts the next duel.</summary>
+    public IEnumerator reloadLevel()
+    {
+        while (!shouldRestart) yield return null;
+        Engine.Scenes.Reload();
+    }
+
+    /// <summary>Counts real time, so a pause on the game-over panel does not hold the ad back.</summary>
+    public IEnumerator showInterstitial()
+    {
+        yield return new WaitRealSeconds(InterstitialDelay);
+        admob?.showInterstitial();
+    }
+
+    private void Pause()
+    {
+        Time.TimeScale = 0;
+        SetShown(pausePanel, true);
+        admob?.showBanner();
+    }
+
+    // Hearts are only ever hidden; the scene decides how the remaining ones look.
+    private void HideLostHearts()
+    {
+        for (var i = 0; i < livesHearts.Length; i++)
+        {
+            if (i >= currentLives) SetShown(livesHearts[i], false);
+        }
+    }
+
+    private void Play(AudioClip? clip) => audioPlayer?.PlayOneShot(clip);
+
+    private static void SetShown(GameObject? o, bool shown)
+    {
+        if (GameObject.Exists(o)) o!.SetActive(shown);
+    }
+
+    private static void ShowNumber(UiText? label, int value)
+    {
+        if (label != null) label.Text = value.ToString(CultureInfo.InvariantCulture);
+    }
+}

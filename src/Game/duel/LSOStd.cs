@@ -1,0 +1,20 @@
+using Sixgun.Platform;
+
+namespace Sixgun.Game;
+
+/// <summary>A duel prop (a bottle, a lamp) that gives its points when its hit zone is shot.</summary>
+public sealed class LSOStd : Component
+{
+    private const string ControlName = "sceneManager";
+
+    public LSOManager? LM;
+    public int addScore;
+
+    public override void Start()
+    {
+        var control = Find(ControlName)?.GetComponent<LSOManager>();
+        if (control != null) LM = control;
+    }
+
+    public void callOnShoot() => LM?.addScore(addScore);
+}
