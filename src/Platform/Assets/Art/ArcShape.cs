@@ -28,6 +28,8 @@ internal sealed class ArcShape : Shape
     public override (Vector2 Min, Vector2 Max) Bounds =>
         (centre - new Vector2(radius + halfWidth), centre + new Vector2(radius + halfWidth));
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
+
     public override float Distance(Vector2 p)
     {
         var q = p - centre;

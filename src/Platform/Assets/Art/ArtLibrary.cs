@@ -45,9 +45,19 @@ public static class ArtLibrary
         // Big bands first keeps the cores evenly busy to the end.
         var work = bands.OrderByDescending(b => b.Image.Width * (b.End - b.First) * b.Image.Primitives.Count).ToArray();
         var options = new ParallelOptions { MaxDegreeOfParallelism = maxThreads };
-        Parallel.ForEach(work, options, b => SpriteRasterizer.RenderBand(b.Image, b.First, b.End));
-        Parallel.ForEach(images, options, SpriteRasterizer.Finish);
+        Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(work, loadBalance: true), options, b => SpriteRasterizer.RenderBand(b.Image, b.First, b.End));
+        Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(images, loadBalance: true), options, SpriteRasterizer.Finish);
         return images;
+    }
+
+    /// <summary>One sprite on the calling thread, for measuring.</summary>
+    internal static SpriteImage RenderOne(ArtRecipes recipes, SpriteRecipe recipe)
+    {
+        var image = new SpriteImage(recipe) { Primitives = new SpriteFlattener(recipes).Flatten(recipe) };
+        SpriteRasterizer.Prepare(image);
+        SpriteRasterizer.RenderBand(image, 0, image.Height);
+        SpriteRasterizer.Finish(image);
+        return image;
     }
 
     internal static IReadOnlyList<Sprite> Install(SpriteImage[] images, Engine engine)

@@ -7,6 +7,8 @@ internal sealed class EllipseShape(Vector2 centre, Vector2 radii) : Shape
 {
     public override (Vector2 Min, Vector2 Max) Bounds => (centre - radii, centre + radii);
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
+
     public override float Distance(Vector2 p)
     {
         var q = p - centre;

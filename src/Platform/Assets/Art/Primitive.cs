@@ -35,16 +35,29 @@ internal sealed class Primitive
     public int Y1 { get; set; }
 
     /// <summary>Signed distance in sprite pixels at a point given in the shape's coordinates.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public float DistanceAt(Vector2 local)
     {
         var d = Shape.Distance(local);
         if (WrapWidth != 0)
         {
+            // The distance to the bounds never exceeds the distance to the shape: most copies need no closer look.
             var step = Vector2.TransformNormal(new Vector2(WrapWidth, 0), ToLocal);
-            d = MathF.Min(d, MathF.Min(Shape.Distance(local + step), Shape.Distance(local - step)));
+            if (BoxDistance(local + step) < d) d = MathF.Min(d, Shape.Distance(local + step));
+            if (BoxDistance(local - step) < d) d = MathF.Min(d, Shape.Distance(local - step));
         }
         return d * Scale;
     }
+
+    private float BoxDistance(Vector2 q)
+    {
+        var (min, max) = Shape.Bounds;
+        var dx = MathF.Max(MathF.Max(min.X - q.X, q.X - max.X), 0);
+        var dy = MathF.Max(MathF.Max(min.Y - q.Y, q.Y - max.Y), 0);
+        return MathF.Sqrt(dx * dx + dy * dy);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
 
     public Color FillAt(Vector2 local)
     {

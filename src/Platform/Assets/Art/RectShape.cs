@@ -11,6 +11,8 @@ internal sealed class RectShape(Vector2 min, Vector2 size, float radius) : Shape
 
     public override (Vector2 Min, Vector2 Max) Bounds => (min, min + size);
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
+
     public override float Distance(Vector2 p)
     {
         var qx = MathF.Abs(p.X - centre.X) - half.X + radius;

@@ -9,68 +9,103 @@ namespace Sixgun.Platform;
 /// </summary>
 internal static class SpriteRasterizer
 {
-    public const int BandRows = 48;
+    public const int BandRows = 24;
 
     public static void Prepare(SpriteImage image) => Array.Fill(image.ClipOwner, -1);
 
+    private const int Block = 8;
+
+    /// <summary>
+    /// Half the diagonal of a block plus a margin: distances change by at most one pixel per pixel, so a block whose
+    /// centre lies further than this from an edge is wholly inside or wholly outside it.
+    /// </summary>
+    private const float BlockReach = Block * 0.7072f + 1.5f;
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
+
     public static void RenderBand(SpriteImage image, int firstRow, int endRow)
     {
-        var w = image.Width;
         var h = image.Height;
-        var dst = image.Premultiplied;
-        var mask = image.ClipCoverage;
-        var owner = image.ClipOwner;
-        var prims = image.Primitives;
         // Rows count from the top; shapes live in y-up pixels.
         var yLow = h - endRow;
         var yHigh = h - firstRow;
+        var prims = image.Primitives;
+        Span<sbyte> shadeState = stackalloc sbyte[8];
         for (var index = 0; index < prims.Count; index++)
         {
             var p = prims[index];
             var y0 = Math.Max(p.Y0, yLow);
             var y1 = Math.Min(p.Y1, yHigh);
             if (y0 >= y1 || p.X0 >= p.X1) continue;
-            var ho = p.HalfOutline;
-            var hasOutline = ho > 0;
-            for (var y = y0; y < y1; y++)
-            {
-                var row = h - 1 - y;
-                for (var x = p.X0; x < p.X1; x++)
+            var shades = p.Shades.Length <= shadeState.Length ? shadeState[..p.Shades.Length] : new sbyte[p.Shades.Length];
+            for (var by = y0; by < y1; by += Block)
+                for (var bx = p.X0; bx < p.X1; bx += Block)
                 {
-                    var local = Vector2.Transform(new Vector2(x + 0.5f, y + 0.5f), p.ToLocal);
-                    var d = p.DistanceAt(local);
-                    if (d - ho >= 0.5f) continue;
-                    var pix = row * w + x;
-                    var outer = Math.Clamp(0.5f - (d - ho), 0f, 1f);
-                    var inner = hasOutline ? Math.Clamp(0.5f - (d + ho), 0f, 1f) : outer;
-                    if (p.Clip)
-                    {
-                        var m = owner[pix] == p.ClipParent ? mask[pix] : 0f;
-                        outer *= m;
-                        inner *= m;
-                        if (outer <= 0) continue;
-                    }
-                    else
-                    {
-                        owner[pix] = index;
-                        mask[pix] = inner;
-                    }
-                    var o = pix * 4;
-                    if (hasOutline)
-                        Over(dst, o, p.Outline, (p.Filled ? outer : outer - inner) * p.Opacity);
-                    if (!p.Filled || inner <= 0) continue;
-                    var c = p.FillAt(local);
-                    foreach (var (offset, amount, colour) in p.Shades)
-                    {
-                        var band = Math.Clamp(0.5f + p.DistanceAt(local + offset) + ho, 0f, 1f);
-                        if (band <= 0) continue;
-                        c = Color.Lerp(c, colour ?? Shading.Shift(c, amount), band);
-                    }
-                    Over(dst, o, c, inner * p.Opacity);
+                    var bx1 = Math.Min(bx + Block, p.X1);
+                    var by1 = Math.Min(by + Block, y1);
+                    var centre = Vector2.Transform(new Vector2((bx + bx1) * 0.5f, (by + by1) * 0.5f), p.ToLocal);
+                    var d = p.DistanceAt(centre);
+                    if (d - p.HalfOutline > BlockReach) continue;
+                    var solid = d + p.HalfOutline < -BlockReach;
+                    if (solid)
+                        for (var k = 0; k < shades.Length; k++)
+                        {
+                            var ds = p.DistanceAt(centre + p.Shades[k].LocalOffset) + p.HalfOutline;
+                            shades[k] = (sbyte)(ds < -BlockReach ? 0 : ds > BlockReach ? 1 : -1);
+                        }
+                    for (var y = by; y < by1; y++)
+                        for (var x = bx; x < bx1; x++)
+                            Pixel(image, p, index, x, y, solid, shades);
                 }
-            }
         }
     }
+
+    /// <summary>One pixel of one primitive. A solid pixel is known to be deep inside; shade states say 0 none, 1 all, -1 work it out.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
+    private static void Pixel(SpriteImage image, Primitive p, int index, int x, int y, bool solid, ReadOnlySpan<sbyte> shadeStates)
+    {
+        var ho = p.HalfOutline;
+        var local = Vector2.Transform(new Vector2(x + 0.5f, y + 0.5f), p.ToLocal);
+        float outer, inner;
+        if (solid) { outer = 1f; inner = 1f; }
+        else
+        {
+            var d = p.DistanceAt(local);
+            if (d - ho >= 0.5f) return;
+            outer = Math.Clamp(0.5f - (d - ho), 0f, 1f);
+            inner = ho > 0 ? Math.Clamp(0.5f - (d + ho), 0f, 1f) : outer;
+        }
+        var pix = (image.Height - 1 - y) * image.Width + x;
+        if (p.Clip)
+        {
+            var m = image.ClipOwner[pix] == p.ClipParent ? image.ClipCoverage[pix] : 0f;
+            outer *= m;
+            inner *= m;
+            if (outer <= 0) return;
+        }
+        else
+        {
+            image.ClipOwner[pix] = index;
+            image.ClipCoverage[pix] = inner;
+        }
+        var dst = image.Premultiplied;
+        var o = pix * 4;
+        if (ho > 0) Over(dst, o, p.Outline, (p.Filled ? outer : outer - inner) * p.Opacity);
+        if (!p.Filled || inner <= 0) return;
+        var c = p.FillAt(local);
+        for (var k = 0; k < p.Shades.Length; k++)
+        {
+            var (offset, amount, colour) = p.Shades[k];
+            var band = solid && shadeStates[k] >= 0
+                ? shadeStates[k]
+                : Math.Clamp(0.5f + p.DistanceAt(local + offset) + ho, 0f, 1f);
+            if (band <= 0) continue;
+            c = Color.Lerp(c, colour ?? Shading.Shift(c, amount), band);
+        }
+        Over(dst, o, c, inner * p.Opacity);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
 
     private static void Over(float[] dst, int o, Color c, float coverage)
     {
@@ -87,6 +122,7 @@ internal static class SpriteRasterizer
     /// To straight-alpha bytes. Fully clear pixels take their neighbours' colour so that filtering at the edges
     /// blends toward the outline and not toward black.
     /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public static void Finish(SpriteImage image)
     {
         var src = image.Premultiplied;

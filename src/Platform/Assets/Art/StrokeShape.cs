@@ -21,6 +21,8 @@ internal sealed class StrokeShape : Shape
 
     public override (Vector2 Min, Vector2 Max) Bounds => bounds;
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
+
     public override float Distance(Vector2 p)
     {
         var best = float.MaxValue;

@@ -23,6 +23,8 @@ internal sealed class Biquad(FilterKind kind, float q)
         a1 = -2 * cos / d0; a2 = (1 - alpha) / d0;
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
+
     public float Step(float x)
     {
         var y = b0 * x + b1 * x1 + b2 * x2 - a1 * y1 - a2 * y2;

@@ -34,6 +34,8 @@ internal static class Synthesizer
         return ToPcm(mix, recipe.Peak);
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
+
     private static void RenderLayer(SoundLayer l, float start, float gain, float pitch, uint seed, float[] mix)
     {
         var first = (int)(start * SampleRate);
