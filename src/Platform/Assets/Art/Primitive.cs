@@ -26,6 +26,9 @@ internal sealed class Primitive
     /// <summary>Index of the unclipped primitive a clipped one is held inside (-1: none).</summary>
     public int ClipParent { get; set; } = -1;
 
+    /// <summary>Whether a later primitive is clipped to this one, so its coverage must be kept.</summary>
+    public bool HasClipChildren { get; set; }
+
     /// <summary>For a tiling sprite: its width, and the shape also counts one width to either side.</summary>
     public int WrapWidth { get; set; }
 

@@ -16,7 +16,11 @@ internal sealed class SpriteFlattener(ArtRecipes recipes)
         for (var i = 0; i < result.Count; i++)
         {
             var p = result[i];
-            if (p.Clip) p.ClipParent = lastParent;
+            if (p.Clip)
+            {
+                p.ClipParent = lastParent;
+                if (lastParent >= 0) result[lastParent].HasClipChildren = true;
+            }
             else lastParent = i;
             p.X0 = Math.Max(p.X0, 0); p.Y0 = Math.Max(p.Y0, 0);
             p.X1 = Math.Min(p.X1, sprite.Width); p.Y1 = Math.Min(p.Y1, sprite.Height);

@@ -53,11 +53,75 @@ internal static class SpriteRasterizer
                             var ds = p.DistanceAt(centre + p.Shades[k].LocalOffset) + p.HalfOutline;
                             shades[k] = (sbyte)(ds < -BlockReach ? 0 : ds > BlockReach ? 1 : -1);
                         }
+                    if (solid && p.Fill.Length == 1 && !ContainsUnknown(shades))
+                    {
+                        FillBlock(image, p, index, bx, by, bx1, by1, shades);
+                        continue;
+                    }
                     for (var y = by; y < by1; y++)
                         for (var x = bx; x < bx1; x++)
                             Pixel(image, p, index, x, y, solid, shades);
                 }
         }
+    }
+
+    private static bool ContainsUnknown(ReadOnlySpan<sbyte> states)
+    {
+        foreach (var s in states) if (s < 0) return true;
+        return false;
+    }
+
+    /// <summary>A block wholly inside a flat-coloured shape: one colour, no distances, which is most of every big sprite.</summary>
+    private static void FillBlock(SpriteImage image, Primitive p, int index, int x0, int y0, int x1, int y1, ReadOnlySpan<sbyte> shades)
+    {
+        if (!p.Filled)
+        {
+            if (p.HasClipChildren) MarkBlock(image, index, x0, y0, x1, y1);
+            return;
+        }
+        var c = p.Fill[0];
+        for (var k = 0; k < shades.Length; k++)
+            if (shades[k] == 1) c = p.Shades[k].Colour ?? Shading.Shift(c, p.Shades[k].Amount);
+        var dst = image.Premultiplied;
+        var w = image.Width;
+        var a = c.A * p.Opacity;
+        for (var y = y0; y < y1; y++)
+        {
+            var rowStart = (image.Height - 1 - y) * w;
+            for (var x = x0; x < x1; x++)
+            {
+                var pix = rowStart + x;
+                var cover = a;
+                if (p.Clip)
+                {
+                    if (image.ClipOwner[pix] != p.ClipParent) continue;
+                    cover *= image.ClipCoverage[pix];
+                }
+                else if (p.HasClipChildren)
+                {
+                    image.ClipOwner[pix] = index;
+                    image.ClipCoverage[pix] = 1f;
+                }
+                if (cover <= 0) continue;
+                var o = pix * 4;
+                var keep = 1f - cover;
+                dst[o] = c.R * cover + dst[o] * keep;
+                dst[o + 1] = c.G * cover + dst[o + 1] * keep;
+                dst[o + 2] = c.B * cover + dst[o + 2] * keep;
+                dst[o + 3] = cover + dst[o + 3] * keep;
+            }
+        }
+    }
+
+    private static void MarkBlock(SpriteImage image, int index, int x0, int y0, int x1, int y1)
+    {
+        for (var y = y0; y < y1; y++)
+            for (var x = x0; x < x1; x++)
+            {
+                var pix = (image.Height - 1 - y) * image.Width + x;
+                image.ClipOwner[pix] = index;
+                image.ClipCoverage[pix] = 1f;
+            }
     }
 
     /// <summary>One pixel of one primitive. A solid pixel is known to be deep inside; shade states say 0 none, 1 all, -1 work it out.</summary>
@@ -83,7 +147,7 @@ internal static class SpriteRasterizer
             inner *= m;
             if (outer <= 0) return;
         }
-        else
+        else if (p.HasClipChildren)
         {
             image.ClipOwner[pix] = index;
             image.ClipCoverage[pix] = inner;
@@ -119,7 +183,7 @@ internal static class SpriteRasterizer
     }
 
     /// <summary>
-    /// To straight-alpha bytes. Fully clear pixels take their neighbours' colour so that filtering at the edges
+    /// To straight-alpha bytes. Fully clear pixels take a neighbour's colour so that filtering at the edges
     /// blends toward the outline and not toward black.
     /// </summary>
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
@@ -140,24 +204,21 @@ internal static class SpriteRasterizer
             rgba[i * 4 + 3] = ToByte(a);
         }
         for (var y = 0; y < h; y++)
+        {
+            var row = y * w;
             for (var x = 0; x < w; x++)
             {
-                var o = (y * w + x) * 4;
+                var o = (row + x) * 4;
                 if (rgba[o + 3] != 0) continue;
-                int r = 0, g = 0, b = 0, n = 0;
-                for (var dy = -1; dy <= 1; dy++)
-                    for (var dx = -1; dx <= 1; dx++)
-                    {
-                        var nx = x + dx;
-                        var ny = y + dy;
-                        if (nx < 0 || ny < 0 || nx >= w || ny >= h) continue;
-                        var q = (ny * w + nx) * 4;
-                        if (src[q + 3] <= 0) continue;
-                        r += rgba[q]; g += rgba[q + 1]; b += rgba[q + 2]; n++;
-                    }
-                if (n == 0) continue;
-                rgba[o] = (byte)(r / n); rgba[o + 1] = (byte)(g / n); rgba[o + 2] = (byte)(b / n);
+                var from = x > 0 && rgba[o - 1] != 0 ? o - 4
+                    : x < w - 1 && rgba[o + 7] != 0 ? o + 4
+                    : y > 0 && rgba[o - w * 4 + 3] != 0 ? o - w * 4
+                    : y < h - 1 && rgba[o + w * 4 + 3] != 0 ? o + w * 4
+                    : -1;
+                if (from < 0) continue;
+                rgba[o] = rgba[from]; rgba[o + 1] = rgba[from + 1]; rgba[o + 2] = rgba[from + 2];
             }
+        }
     }
 
     private static byte ToByte(float f) => (byte)Math.Clamp((int)(f * 255f + 0.5f), 0, 255);
