@@ -3,7 +3,7 @@ using Sixgun.Platform;
 namespace Sixgun.Game;
 
 /// <summary>
-/// Puts the game's content into an engine: animations, strings, services and the scene list with the game's
+/// Puts the game's content into an engine: art, sounds, animations, strings, services and the scene list with the game's
 /// components. Hosts (the window, the headless runner, tests) all start the game through here.
 /// </summary>
 public static class GameSetup
@@ -13,6 +13,8 @@ public static class GameSetup
     /// <summary>Loads everything from <paramref name="contentFolder"/>; a broken file throws <see cref="ContentException"/>.</summary>
     public static ContentLibrary Install(Engine engine, string contentFolder)
     {
+        ArtLibrary.Load(contentFolder, engine);
+        SoundLibrary.Load(contentFolder, engine);
         var animations = Path.Combine(contentFolder, "animations");
         if (Directory.Exists(animations)) AnimationLoader.LoadFolder(engine.Assets, animations);
         StringsLoader.Load(engine.Localization, Path.Combine(contentFolder, "strings.yaml"));
