@@ -13,6 +13,9 @@ public sealed class LocalizedText : Component
     /// <summary>Put in front of the text, e.g. a bullet or an icon letter (not translated).</summary>
     public string Prefix { get; set; } = "";
 
+    /// <summary>Put after the text, e.g. a number that belongs to the scene, not to the language.</summary>
+    public string Suffix { get; set; } = "";
+
     public override void Start() => Refresh();
 
     public override void Update()
@@ -23,7 +26,7 @@ public sealed class LocalizedText : Component
     public void Refresh()
     {
         shownLanguage = Engine.Localization.CurrentLanguage;
-        var text = Prefix + Engine.Localization.Get(Key);
+        var text = Prefix + Engine.Localization.Get(Key) + Suffix;
         if (GetComponent<UiText>() is { } ui) ui.Text = text;
         else if (GetComponent<UiButton>() is { } button) button.Label = text;
         else if (GetComponent<WorldText>() is { } world) world.Text = text;
