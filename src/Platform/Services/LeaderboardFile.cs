@@ -135,7 +135,7 @@ internal sealed class LeaderboardFile(string path, GameLog log, IClock clock)
     {
         if (e.ValueKind == JsonValueKind.Object
             && e.TryGetProperty("player", out var id) && id.ValueKind == JsonValueKind.String
-            && e.TryGetProperty("score", out var score) && score.TryGetInt64(out var value))
+            && e.TryGetProperty("score", out var score) && score.ValueKind == JsonValueKind.Number && score.TryGetInt64(out var value))
         {
             var name = e.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString()! : id.GetString()!;
             return new StoredScore(id.GetString()!, name, value);
