@@ -1,6 +1,6 @@
 using Sixgun.Platform;
 
-namespace Sixgun.Game.Tests.Services;
+namespace Sixgun.Game.Tests.Menus;
 
 /// <summary>
 /// A games service under the test's control: what sign-in, loads and reports answer, and every call it got.

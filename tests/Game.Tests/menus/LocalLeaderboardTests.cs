@@ -1,7 +1,6 @@
-using Sixgun.Game.Tests.Menus;
 using Sixgun.Platform;
 
-namespace Sixgun.Game.Tests.Services;
+namespace Sixgun.Game.Tests.Menus;
 
 /// <summary>The menu's sync against the local games service, as the desktop game runs it.</summary>
 public class LocalLeaderboardTests

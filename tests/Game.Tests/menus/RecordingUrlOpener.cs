@@ -1,6 +1,6 @@
 using Sixgun.Platform;
 
-namespace Sixgun.Game.Tests.Services;
+namespace Sixgun.Game.Tests.Menus;
 
 public sealed class RecordingUrlOpener : IUrlOpener
 {

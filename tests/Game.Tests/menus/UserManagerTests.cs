@@ -1,7 +1,6 @@
-using Sixgun.Game.Tests.Menus;
 using Sixgun.Platform;
 
-namespace Sixgun.Game.Tests.Services;
+namespace Sixgun.Game.Tests.Menus;
 
 public class UserManagerTests
 {
