@@ -57,9 +57,9 @@ internal sealed class EventCompiler(FileContext file)
         object sample;
         if (argNode is MappingNode { Entries.Count: 1 } pm && pm["path"] is ScalarNode pathNode)
         {
-            if (!file.Paths.TryResolve(pathNode.Value, out var argTarget, out _, out problem)) { problems.Add(pathNode, problem); return null; }
+            if (!file.Paths.TryResolve(pathNode.Value, out var argTarget, out var argShape, out problem)) { problems.Add(pathNode, problem); return null; }
             arg = new ObjectRefValue(argTarget);
-            sample = typeof(GameObject);
+            sample = argShape;
         }
         else if (argNode is ScalarNode s)
         {
@@ -94,7 +94,7 @@ internal sealed class EventCompiler(FileContext file)
     /// <summary>
     /// Whether the message would reach a receiver on this type with the argument: one taking no parameter ignores it;
     /// one parameter must take the argument as it is or converted. <paramref name="sample"/> is the value, or
-    /// typeof(GameObject) for an object reference.
+    /// the referenced object's shape for an object reference (which also fits a parameter of a component it carries).
     /// </summary>
     private static bool Accepts(Type component, string name, object sample)
     {
@@ -105,7 +105,9 @@ internal sealed class EventCompiler(FileContext file)
             if (ps.Length == 0) return true;
             if (ps.Length != 1) continue;
             var p = ps[0].ParameterType;
-            if (sample is Type t ? p.IsAssignableFrom(t) : p.IsInstanceOfType(sample) || Messages.TryConvert(sample, p, out _)) return true;
+            if (sample is Shape shape
+                    ? p.IsAssignableFrom(typeof(GameObject)) || (typeof(Component).IsAssignableFrom(p) && shape.IndexOf(p) >= 0)
+                    : p.IsInstanceOfType(sample) || Messages.TryConvert(sample, p, out _)) return true;
         }
         return false;
     }

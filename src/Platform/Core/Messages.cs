@@ -92,6 +92,12 @@ public static class Messages
         try
         {
             if (type == typeof(string)) { value = Convert.ToString(arg, inv); return true; }
+            // An event that names an object reaches an operation taking one of its components (a slider, a text).
+            if (arg is GameObject go && typeof(Component).IsAssignableFrom(type))
+            {
+                value = GameObject.Exists(go) ? go.GetComponent(type) : null;
+                return value != null;
+            }
             if (arg is string s)
             {
                 if (type == typeof(int) && int.TryParse(s, NumberStyles.Integer, inv, out var i)) { value = i; return true; }

@@ -24,7 +24,8 @@ public sealed class UiSlider : UiElement
             var v = Math.Clamp(value, Math.Min(MinValue, MaxValue), Math.Max(MinValue, MaxValue));
             if (v == this.value) return;
             this.value = v;
-            foreach (var c in OnValueChanged.Calls) if (c.Target != null) Messages.Send(c.Target, c.Call, v);
+            // A call given its own argument in the scene keeps it; one without gets the new value.
+            foreach (var c in OnValueChanged.Calls) if (c.Target != null) Messages.Send(c.Target, c.Call, c.Arg ?? v);
             ValueChanged?.Invoke(v);
         }
     }

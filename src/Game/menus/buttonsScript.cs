@@ -1,0 +1,105 @@
+using Sixgun.Platform;
+
+namespace Sixgun.Game;
+
+/// <summary>
+/// What every menu and panel wires its controls to: scene changes, pause, quitting, and the sound, control mode,
+/// camera smoothing and language settings. Its start step applies the stored settings wherever menu controls
+/// exist, so a setting changed in one scene holds in the next.
+/// </summary>
+public sealed class buttonsScript : Component
+{
+    private const float SoundOn = 0f;
+    private const float SoundOff = -80f;
+    private const string Master = "Master";
+
+    public AudioMixer? audiomixer;
+    public GameObject? soundOnBtn;
+    public GameObject? soundOffBtn;
+    public GameObject? swipeBtn;
+    public GameObject? sensorBtn;
+    public UiSlider? smoothSlider;
+
+    private SettingsStore Settings => Engine.Settings;
+
+    public override void Start()
+    {
+        if (audiomixer != null)
+        {
+            // Any non-zero level counts as off: an old or hand-edited value must not leave the game half muted.
+            var on = Settings.GetFloat("sound", SoundOn) == 0f;
+            audiomixer.SetFloat(Master, on ? SoundOn : SoundOff);
+            Show(soundOnBtn, on);
+            Show(soundOffBtn, !on);
+        }
+
+        var tilt = Settings.GetInt("moveType", 0) != 0;
+        Show(sensorBtn, tilt);
+        Show(swipeBtn, !tilt);
+
+        // Without notifying: showing the stored value is not the player moving the slider.
+        smoothSlider?.SetValueWithoutNotify(Settings.GetFloat("swipeSmooth", 4f));
+
+        Engine.Localization.SetLanguage(Settings.GetString("Lang", "en-US"));
+    }
+
+    public void loadMenuButton() => Engine.Scenes.Load("mainMenu");
+
+    public void level1Button() => Engine.Scenes.Load(Settings.GetInt("showedTutorial", 0) != 0 ? "level 1" : "Tutorial");
+
+    public void level2Button() => Engine.Scenes.Load("level 2");
+
+    public void level3Button() => Engine.Scenes.Load("level 3");
+
+    public void level4Button() => Engine.Scenes.Load(Settings.GetInt("showedLSOTutorial", 0) != 0 ? "level 4" : "LSOTutorial");
+
+    public void loadLevel(string txt) => Engine.Scenes.Load(txt);
+
+    public void pauseorresume() => Time.TimeScale = Time.TimeScale == 0f ? 1f : 0f;
+
+    public void restart() => Engine.Scenes.Load(Engine.Scenes.ActiveIndex);
+
+    public void exit() => Engine.Quit();
+
+    /// <summary>Which control shows is left to the scene's own wiring; this only sets and stores the level.</summary>
+    public void toggleSound(bool bol)
+    {
+        var value = bol ? SoundOn : SoundOff;
+        audiomixer?.SetFloat(Master, value);
+        Settings.SetFloat("sound", value);
+        Settings.Save();
+    }
+
+    /// <summary>The store only knows swipe and tilt; the running level gets the mode exactly as asked.</summary>
+    public void toggleController(int num)
+    {
+        Settings.SetInt("moveType", num != 0 ? 1 : 0);
+        Settings.Save();
+        var level = Find("sceneManager");
+        if (!GameObject.Exists(level)) return;
+        var gestures = level!.GetComponent<InputManager>();
+        if (gestures != null) gestures.moveType = (InputManager.moveController)num;
+    }
+
+    public void changeSlider(UiSlider slid)
+    {
+        Settings.SetFloat("swipeSmooth", slid.Value);
+        Settings.Save();
+        var level = Find("sceneManager");
+        if (!GameObject.Exists(level)) return;
+        var camera = level!.GetComponent<cameraMoveScript>();
+        if (camera != null) camera.moveSmooth = slid.Value;
+    }
+
+    public void setLanguage(string str)
+    {
+        Engine.Localization.SetLanguage(str);
+        Settings.SetString("Lang", str);
+        Settings.Save();
+    }
+
+    private static void Show(GameObject? control, bool visible)
+    {
+        if (GameObject.Exists(control)) control!.SetActive(visible);
+    }
+}

@@ -1,0 +1,9 @@
+namespace Sixgun.Platform;
+
+public enum LeaderboardCollection
+{
+    Public,
+
+    /// <summary>Only the player's friends.</summary>
+    Social,
+}

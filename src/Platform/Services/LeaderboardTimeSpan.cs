@@ -1,0 +1,8 @@
+namespace Sixgun.Platform;
+
+public enum LeaderboardTimeSpan
+{
+    Daily,
+    Weekly,
+    AllTime,
+}

@@ -1,0 +1,14 @@
+using Sixgun.Platform;
+
+namespace Sixgun.Game.Tests.Menus;
+
+public sealed class RecordingUrlOpener : IUrlOpener
+{
+    public List<string> Opened { get; } = new();
+
+    public bool Open(string url)
+    {
+        Opened.Add(url);
+        return true;
+    }
+}
