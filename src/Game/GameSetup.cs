@@ -10,8 +10,11 @@ public static class GameSetup
 {
     public const string FirstScene = "level 1";
 
-    /// <summary>Loads everything from <paramref name="contentFolder"/>; a broken file throws <see cref="ContentException"/>.</summary>
-    public static ContentLibrary Install(Engine engine, string contentFolder)
+    /// <summary>
+    /// Loads everything from <paramref name="contentFolder"/>; a broken file throws <see cref="ContentException"/>.
+    /// The leaderboard keeps its file in <paramref name="settingsFolder"/> (in memory only without one).
+    /// </summary>
+    public static ContentLibrary Install(Engine engine, string contentFolder, string? settingsFolder = null)
     {
         ArtLibrary.Load(contentFolder, engine);
         SoundLibrary.Load(contentFolder, engine);
@@ -20,6 +23,9 @@ public static class GameSetup
         StringsLoader.Load(engine.Localization, Path.Combine(contentFolder, "strings.yaml"));
         engine.Services.Config ??= ServiceConfig.Load(Path.Combine(contentFolder, "services.yaml"));
         engine.Services.Ads ??= new LocalAdsSdk(engine);
+        engine.Services.Games ??= new LocalGamesService(engine, settingsFolder);
+        engine.Services.Url ??= new XdgUrlOpener(engine.Log, engine.Services.Config);
+        engine.Assets.Add("main", new AudioMixer(engine.Audio));
         return ContentLibrary.Install(engine, contentFolder, new ComponentTypes(typeof(GameSetup).Assembly));
     }
 

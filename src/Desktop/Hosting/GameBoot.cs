@@ -43,7 +43,7 @@ public sealed class GameBoot
             ?? throw new StartFailure(new StartProblem("the game's content folder is missing next to the executable", 1));
         try
         {
-            var library = GameSetup.Install(engine, content);
+            var library = GameSetup.Install(engine, content, settingsDir);
             engine.Scenes.Source = new SceneCatalog(library, new SampleScene());
         }
         catch (ContentException e)
