@@ -47,9 +47,12 @@ public class SpawnerScript : Component
             var point = SpawnPlacing.Around(Random, at, spawnRandomRange, 0);
             // A wave over no templates still ends like any other wave.
             if (spawnGO.Length == 0) continue;
-            var copy = Instantiate(spawnGO[Random.Range(0, spawnGO.Length)], point);
-            if (setParent && GameObject.Exists(parent)) copy.Transform.SetParent(parent!.Transform, keepWorldPosition: true);
+            // Made under the parent at the world point: the same place as attaching it afterwards, without a
+            // moment as a root object.
+            Instantiate(spawnGO[Random.Range(0, spawnGO.Length)], point, ParentOrNone());
         }
         if (!canSpawnAtSamePos) spawnPos.RemoveAt(place);
     }
+
+    private GameObject? ParentOrNone() => setParent && GameObject.Exists(parent) ? parent : null;
 }

@@ -43,8 +43,10 @@ public class sheriffSpawner : Component
         if (Random.Range(0, 2) != 0 || spawnPos.Length == 0) return;
         var place = spawnPos[Random.Range(0, spawnPos.Length)];
         var point = SpawnPlacing.Around(Random, place.Transform.Position, spawnRandomRange, Transform.Position.Z);
-        GO = Instantiate(spawnGO[Random.Range(0, spawnGO.Length)], point);
-        if (setParent && GameObject.Exists(parent)) GO.Transform.SetParent(parent!.Transform, keepWorldPosition: true);
+        // Made under the parent at the world point: the same place as attaching it afterwards, without a
+        // moment as a root object.
+        var under = setParent && GameObject.Exists(parent) ? parent : null;
+        GO = Instantiate(spawnGO[Random.Range(0, spawnGO.Length)], point, under);
         if (changeScale) SpawnPlacing.Scale(GO, scaleTo);
         if (!changeLayer) return;
         foreach (var r in GO.GetComponentsInChildren<SpriteRenderer>()) r.SortingLayer = layerName;
