@@ -1,0 +1,85 @@
+using System.Globalization;
+using System.Numerics;
+using Sixgun.Platform;
+
+namespace Sixgun.Game;
+
+/// <summary>
+/// A hat on a cactus that a hit knocks into the air. Every hit in flight pushes it again and makes it fall faster;
+/// from the third hit on each hit pays the higher score. Once down at its ground height it stays there.
+/// </summary>
+public class cactusHatScript : Component
+{
+    private const string LevelName = "sceneManager";
+
+    public Vector2 minShootForce;
+    public Vector2 maxShootForce;
+    public Vector2 shootForce;
+    public float gravityForce;
+    public float groundPos;
+    public int shootNum;
+    public int minScore = 15;
+    public int maxScore = 30;
+    public bool shooted;
+    public sceneManager? SM;
+    public bool haveText;
+    public ITemplate? text;
+    public Rigidbody2D? rig;
+    public Animator? anim;
+
+    public override void Start()
+    {
+        shootForce = DrawForce();
+        rig = GetComponent<Rigidbody2D>();
+        anim = GetComponent<Animator>();
+        var level = Find(LevelName);
+        if (GameObject.Exists(level)) SM = level!.GetComponent<sceneManager>();
+    }
+
+    public override void Update()
+    {
+        // No pause test: the physics stands still at time scale 0 anyway.
+        if (!shooted) return;
+        if (Transform.Position.Y > groundPos)
+        {
+            if (rig != null) rig.GravityScale = gravityForce;
+            return;
+        }
+        var collider = GetComponent<Collider2D>();
+        if (collider != null) collider.Enabled = false;
+        if (rig != null)
+        {
+            rig.GravityScale = 0;
+            rig.Velocity = Vector2.Zero;
+        }
+        anim?.SetTrigger("Stop");
+        Enabled = false;
+    }
+
+    /// <summary>The shot entry.</summary>
+    public void shoot()
+    {
+        if (rig != null) rig.BodyType = BodyType.Dynamic;
+        shooted = true;
+        shootNum += 1;
+        gravityForce = 2 * gravityForce;
+        // A force, not an impulse, and on top of the speed it already has.
+        rig?.AddForce(shootForce);
+        addScore(shootNum > 2 ? maxScore : minScore);
+        shootForce = DrawForce();
+    }
+
+    public void addScore(int num)
+    {
+        SM?.addScore(num);
+        if (!haveText || text == null) return;
+        Instantiate(text, Transform.Position).GetComponent<textManager>()?.setText(num.ToString(CultureInfo.InvariantCulture));
+    }
+
+    private Vector2 DrawForce()
+    {
+        var x = Random.Range(minShootForce.X, maxShootForce.X);
+        var y = Random.Range(minShootForce.Y, maxShootForce.Y);
+        return new Vector2(x, y);
+    }
+}

@@ -1,0 +1,90 @@
+using System.Globalization;
+using System.Numerics;
+using Sixgun.Platform;
+
+namespace Sixgun.Game;
+
+/// <summary>
+/// A can that a hit knocks into the air and that can be juggled like the cactus hat. It pays through the scene's
+/// calls: <see cref="minCall"/> on the first hit, <see cref="maxCall"/> on every later one.
+/// </summary>
+public class canScript : Component
+{
+    public Vector2 minShootForce;
+    public Vector2 maxShootForce;
+    public Vector2 shootForce;
+    public float gravityForce;
+    public float groundPos;
+    public int shootNum;
+    public int minScore = 15;
+    public int maxScore = 30;
+    public bool shooted;
+    public ConfiguredEvent minCall = new();
+    public ConfiguredEvent maxCall = new();
+    public bool haveText;
+    public ITemplate? text;
+    public Rigidbody2D? rig;
+    public Animator? anim;
+
+    public override void Start()
+    {
+        shootForce = DrawForce();
+        rig = GetComponent<Rigidbody2D>();
+        anim = GetComponent<Animator>();
+    }
+
+    public override void Update()
+    {
+        // No pause test: the physics stands still at time scale 0 anyway.
+        if (!shooted) return;
+        if (Transform.Position.Y > groundPos)
+        {
+            if (rig != null) rig.GravityScale = gravityForce;
+            return;
+        }
+        var collider = GetComponent<Collider2D>();
+        if (collider != null) collider.Enabled = false;
+        if (rig != null)
+        {
+            rig.GravityScale = 0;
+            rig.Velocity = Vector2.Zero;
+        }
+        anim?.SetTrigger("Stop");
+        Enabled = false;
+    }
+
+    /// <summary>The shot entry.</summary>
+    public void shoot()
+    {
+        if (rig != null) rig.BodyType = BodyType.Dynamic;
+        shooted = true;
+        shootNum += 1;
+        gravityForce = 2 * gravityForce;
+        // A force, not an impulse, and on top of the speed it already has.
+        rig?.AddForce(shootForce);
+
+        int score;
+        if (shootNum > 1)
+        {
+            maxCall?.Invoke();
+            score = maxScore;
+        }
+        else
+        {
+            minCall?.Invoke();
+            score = minScore;
+        }
+        // The can's worth is whatever its calls pay; the number is only shown.
+        if (haveText && text != null)
+            Instantiate(text, Transform.Position).GetComponent<textManager>()?.setText(score.ToString(CultureInfo.InvariantCulture));
+
+        shootForce = DrawForce();
+    }
+
+    private Vector2 DrawForce()
+    {
+        var x = Random.Range(minShootForce.X, maxShootForce.X);
+        var y = Random.Range(minShootForce.Y, maxShootForce.Y);
+        return new Vector2(x, y);
+    }
+}
