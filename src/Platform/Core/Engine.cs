@@ -85,6 +85,13 @@ public sealed class Engine
         return o;
     }
 
+    /// <summary>Keeps the root list in step with parents: a root given a parent leaves it, an object taken out joins it.</summary>
+    internal void RootChanged(GameObject o, bool isRoot)
+    {
+        if (isRoot) { if (o.IsAlive && !roots.Contains(o)) roots.Add(o); }
+        else roots.Remove(o);
+    }
+
     /// <summary>The first live object with this name that is active in the hierarchy, searching depth first.</summary>
     public GameObject? Find(string name)
     {
@@ -145,13 +152,8 @@ public sealed class Engine
     public GameObject Instantiate(ITemplate template, Vector3 position, GameObject? parent = null)
     {
         var o = template.Build(this);
-        if (o.Parent != null) o.Transform.SetParent(null, keepWorldPosition: false);
-        if (parent != null)
-        {
-            roots.Remove(o);
-            o.Transform.SetParent(parent.Transform, keepWorldPosition: false);
-        }
-        else if (!roots.Contains(o)) roots.Add(o);
+        if (parent != null) o.Transform.SetParent(parent.Transform, keepWorldPosition: false);
+        else if (o.Parent != null) o.Transform.SetParent(null, keepWorldPosition: false);
         o.Transform.Position = position;
         o.Transform.Rotation = Quaternion.Identity;
         AwakeTree(o);

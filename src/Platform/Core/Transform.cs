@@ -80,9 +80,11 @@ public sealed class Transform
         var world = Position;
         var worldRot = Rotation;
         var wasActive = GameObject.ActiveInHierarchy;
+        var old = Parent;
         Parent?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);
+        if ((old == null) != (parent == null)) GameObject.Engine.RootChanged(GameObject, isRoot: parent == null);
         if (keepWorldPosition) { Position = world; Rotation = worldRot; }
         var nowActive = GameObject.ActiveInHierarchy;
         if (wasActive != nowActive) GameObject.Engine.OnActiveChanged(GameObject, nowActive);
