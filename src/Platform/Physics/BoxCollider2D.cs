@@ -1,29 +1,24 @@
 using System.Numerics;
+using nkast.Aether.Physics2D.Collision.Shapes;
 
 namespace Sixgun.Platform;
 
+/// <summary>A rectangle of <see cref="Size"/> world units (before the object's scale), centred on <see cref="Collider2D.Offset"/>.</summary>
 public sealed class BoxCollider2D : Collider2D
 {
-    public Vector2 Size { get; set; } = Vector2.One;
+    private Vector2 size = Vector2.One;
 
-    public override bool ContainsPoint(Vector2 world)
+    public Vector2 Size
     {
-        var l = ToLocal(world);
-        return MathF.Abs(l.X) <= Size.X / 2 && MathF.Abs(l.Y) <= Size.Y / 2;
+        get => size;
+        set { if (size != value) { size = value; ShapeChanged(); } }
     }
 
-    public override Vector2 ClosestPoint(Vector2 world)
+    internal override void BuildShapes(in Affine2 toBody, List<Shape> shapes)
     {
-        var l = ToLocal(world);
-        var c = new Vector2(Math.Clamp(l.X, -Size.X / 2, Size.X / 2), Math.Clamp(l.Y, -Size.Y / 2, Size.Y / 2));
-        var w = Vector3.Transform(new Vector3(c + Offset, 0), Transform.WorldMatrix);
-        return new Vector2(w.X, w.Y);
-    }
-
-    private Vector2 ToLocal(Vector2 world)
-    {
-        Matrix4x4.Invert(Transform.WorldMatrix, out var inv);
-        var l = Vector3.Transform(new Vector3(world, 0), inv);
-        return new Vector2(l.X, l.Y) - Offset;
+        var h = size / 2;
+        var o = Offset;
+        ShapeFactory.AddConvex(shapes, toBody,
+            o + new Vector2(-h.X, -h.Y), o + new Vector2(h.X, -h.Y), o + new Vector2(h.X, h.Y), o + new Vector2(-h.X, h.Y));
     }
 }

@@ -1,28 +1,25 @@
 using System.Numerics;
+using nkast.Aether.Physics2D.Collision.Shapes;
 
 namespace Sixgun.Platform;
 
+/// <summary>A circle of <see cref="Radius"/> world units around <see cref="Collider2D.Offset"/>; under uneven scale the larger axis scale applies (as in Unity).</summary>
 public sealed class CircleCollider2D : Collider2D
 {
-    public float Radius { get; set; } = 0.5f;
+    private float radius = 0.5f;
 
-    public Vector2 WorldCenter
+    public float Radius
     {
-        get { var w = Vector3.Transform(new Vector3(Offset, 0), Transform.WorldMatrix); return new Vector2(w.X, w.Y); }
+        get => radius;
+        set { if (radius != value) { radius = value; ShapeChanged(); } }
     }
 
-    public float WorldRadius
-    {
-        get { var s = Transform.LossyScale; return Radius * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y)); }
-    }
+    /// <summary>The centre in world space where the object stands now.</summary>
+    public Vector2 WorldCenter => Affine2.From(Transform.WorldMatrix).Apply(Offset);
 
-    public override bool ContainsPoint(Vector2 world) => Vector2.Distance(world, WorldCenter) <= WorldRadius;
+    /// <summary>The radius in world units where the object stands now.</summary>
+    public float WorldRadius => radius * Affine2.From(Transform.WorldMatrix).MaxAxisScale;
 
-    public override Vector2 ClosestPoint(Vector2 world)
-    {
-        var c = WorldCenter;
-        var d = world - c;
-        var len = d.Length();
-        return len <= WorldRadius ? world : c + d / len * WorldRadius;
-    }
+    internal override void BuildShapes(in Affine2 toBody, List<Shape> shapes) =>
+        ShapeFactory.AddCircle(shapes, toBody.Apply(Offset), radius * toBody.MaxAxisScale);
 }

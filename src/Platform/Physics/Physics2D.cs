@@ -1,66 +1,146 @@
 using System.Numerics;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Dynamics;
+using AetherTransform = nkast.Aether.Physics2D.Common.Transform;
 
 namespace Sixgun.Platform;
 
 /// <summary>
-/// The 2D physics world: queries, trigger areas and rigid bodies.
-/// Query order: nearest to the viewer first (sorting layer, then order, then the most recently created).
+/// The 2D physics world (over Aether.Physics2D), in world units and seconds, gravity (0, -9.81) by default.
+/// Queries see every switched-on collider where its transform puts it now, triggers included:
+/// <see cref="OverlapPointAll"/> returns them nearest to the viewer first (higher sorting layer of the
+/// object's renderer, no renderer counting as "Default"; then higher order; then the most recently created
+/// object); <see cref="CircleCastAll"/> returns every collider a circle overlaps where it stands, nearest
+/// contact point first. The engine runs <see cref="Step"/> at 50 Hz; trigger enters are delivered there.
 /// </summary>
-public sealed class Physics2D(Engine engine)
+public sealed class Physics2D
 {
-    private readonly List<Collider2D> colliders = new();
-    private readonly List<Rigidbody2D> bodies = new();
+    private readonly PhysicsWorld world;
+    private readonly PhysicsQueries queries;
+    private readonly TriggerTracker triggers;
+    private readonly List<Collider2D> firstHit = new();
+
+    public Physics2D(Engine engine)
+    {
+        world = new PhysicsWorld(engine.Log);
+        queries = new PhysicsQueries(world.World);
+        triggers = new TriggerTracker(world.World);
+    }
 
     public Vector2 Gravity { get; set; } = new(0, -9.81f);
 
-    internal void Add(Collider2D c) { if (!colliders.Contains(c)) colliders.Add(c); }
-    internal void Remove(Collider2D c) => colliders.Remove(c);
-    internal void AddBody(Rigidbody2D b) { if (!bodies.Contains(b)) bodies.Add(b); }
-    internal void RemoveBody(Rigidbody2D b) => bodies.Remove(b);
+    /// <summary>Switched-on colliders.</summary>
+    public int ColliderCount
+    {
+        get { world.Sync(); return world.OnCount; }
+    }
 
-    /// <summary>Every switched-on collider containing the point (triggers included), nearest to the viewer first.</summary>
+    /// <summary>Fixed steps run so far (each lasts <see cref="GameTime.FixedDeltaTime"/>).</summary>
+    public long StepCount { get; private set; }
+
+    internal World AetherWorld => world.World;
+    internal int TriggerPairCount => triggers.PairCount;
+
+    /// <summary>Every switched-on collider containing the point (boundary included), nearest to the viewer first.</summary>
     public void OverlapPointAll(Vector2 point, List<Collider2D> results)
     {
-        results.Clear();
-        foreach (var c in colliders) if (c.IsActiveAndEnabled && c.ContainsPoint(point)) results.Add(c);
-        results.Sort(ViewerOrder);
+        world.Sync();
+        queries.OverlapPointAll(point, results);
     }
 
-    /// <summary>A zero-length circle cast: every collider the circle overlaps where it stands, with contact points.</summary>
+    /// <summary>The first collider <see cref="OverlapPointAll"/> would return, or null.</summary>
+    public Collider2D? OverlapPoint(Vector2 point)
+    {
+        OverlapPointAll(point, firstHit);
+        var c = firstHit.Count > 0 ? firstHit[0] : null;
+        firstHit.Clear();
+        return c;
+    }
+
+    /// <summary>
+    /// A circle cast of zero length: every switched-on collider the circle overlaps where it stands (touching
+    /// counts), with the collider's point nearest to the centre and its distance; sorted by that distance,
+    /// ties in the viewer order.
+    /// </summary>
     public void CircleCastAll(Vector2 center, float radius, List<CircleHit> results)
     {
-        results.Clear();
-        foreach (var c in colliders)
-        {
-            if (!c.IsActiveAndEnabled) continue;
-            var p = c.ClosestPoint(center);
-            var d = Vector2.Distance(p, center);
-            if (d <= radius) results.Add(new CircleHit(c, p, d));
-        }
+        world.Sync();
+        queries.CircleCastAll(center, radius, results);
     }
 
-    internal static int ViewerOrder(Collider2D a, Collider2D b)
-    {
-        var ra = a.GameObject.GetComponent<Renderer>();
-        var rb = b.GameObject.GetComponent<Renderer>();
-        var la = ra == null ? 0 : SortingLayers.IndexOf(ra.SortingLayer);
-        var lb = rb == null ? 0 : SortingLayers.IndexOf(rb.SortingLayer);
-        if (la != lb) return lb.CompareTo(la);
-        var oa = ra?.Order ?? 0; var ob = rb?.Order ?? 0;
-        if (oa != ob) return ob.CompareTo(oa);
-        return b.GameObject.CreationIndex.CompareTo(a.GameObject.CreationIndex);
-    }
+    /// <summary>Pushes changed transforms and switched colliders to the physics world now (queries and steps do it themselves).</summary>
+    public void SyncTransforms() => world.Sync();
 
+    internal void Track(Collider2D c) => world.Track(c);
+    internal void Track(Rigidbody2D rb) => world.Track(rb);
+
+    /// <summary>One fixed step: transforms in, gravity and forces, Aether's step, bodies out, trigger enters.</summary>
     internal void Step(float dt)
     {
-        foreach (var b in bodies)
+        world.Sync();
+        world.ApplyForces(Gravity);
+        world.World.Step(dt);
+        world.WriteBack();
+        triggers.Detect(world.Triggers);
+        StepCount++;
+        triggers.Deliver();
+    }
+
+    internal bool ContainsPoint(Collider2D c, Vector2 p)
+    {
+        var st = c.State;
+        if (st.Slot >= 0) world.Sync();
+        var q = ShapeFactory.ToAether(p);
+        if (st.On && st.Carrier != null)
         {
-            if (!b.IsActiveAndEnabled || b.BodyType == BodyType.Static) continue;
-            if (b.BodyType == BodyType.Dynamic)
-                b.Velocity += (Gravity * b.GravityScale + b.PendingForce / MathF.Max(b.Mass, 1e-6f)) * dt;
-            b.PendingForce = Vector2.Zero;
-            b.Transform.Position += new Vector3(b.Velocity * dt, 0);
+            st.Carrier.GetTransform(out var xf);
+            foreach (var f in st.Fixtures)
+            {
+                if (f.Shape.TestPoint(ref xf, ref q)) return true;
+            }
+            return false;
         }
-        _ = engine;
+        var identity = AetherTransform.Identity;
+        foreach (var shape in LooseShapes(c))
+        {
+            if (shape.TestPoint(ref identity, ref q)) return true;
+        }
+        return false;
+    }
+
+    internal Vector2 ClosestPoint(Collider2D c, Vector2 p)
+    {
+        var st = c.State;
+        if (st.Slot >= 0) world.Sync();
+        var q = ShapeFactory.ToAether(p);
+        var best = q;
+        var bestDistance = float.MaxValue;
+        var proxy = queries.PointProxy;
+        if (st.On && st.Carrier != null)
+        {
+            st.Carrier.GetTransform(out var xf);
+            foreach (var f in st.Fixtures) Keep((FixtureInfo)f.Tag, f.Shape, ref xf);
+        }
+        else
+        {
+            var identity = AetherTransform.Identity;
+            foreach (var shape in LooseShapes(c)) Keep(new FixtureInfo(c, shape), shape, ref identity);
+        }
+        return ShapeFactory.FromAether(best);
+
+        void Keep(FixtureInfo info, Shape shape, ref AetherTransform xf)
+        {
+            PhysicsQueries.Nearest(info, shape, ref xf, q, proxy, out var point, out var d);
+            if (d < bestDistance) { bestDistance = d; best = point; }
+        }
+    }
+
+    // A switched-off collider still has a shape; made in world space on demand (rare, so allocating is fine).
+    private static List<Shape> LooseShapes(Collider2D c)
+    {
+        var shapes = new List<Shape>();
+        try { c.BuildShapes(Affine2.From(c.Transform.WorldMatrix), shapes); }
+        catch (ArgumentException) { shapes.Clear(); }
+        return shapes;
     }
 }

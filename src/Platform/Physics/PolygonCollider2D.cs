@@ -1,47 +1,38 @@
 using System.Numerics;
+using nkast.Aether.Physics2D.Collision.Shapes;
 
 namespace Sixgun.Platform;
 
-/// <summary>A polygon in local coordinates (convex or not for queries; the physics world splits it as needed).</summary>
+/// <summary>
+/// A simple polygon (no crossing edges) in local coordinates around <see cref="Collider2D.Offset"/>, either winding,
+/// convex or not and of any size: the physics world splits it into convex parts that cover it exactly.
+/// </summary>
 public sealed class PolygonCollider2D : Collider2D
 {
-    public List<Vector2> Points { get; set; } = new();
+    private List<Vector2> points = new();
+    private readonly List<Vector2> built = new();
 
-    public override bool ContainsPoint(Vector2 world)
+    /// <summary>The corners in order. Edits in place are noticed at the next sync.</summary>
+    public List<Vector2> Points
     {
-        var p = ToLocal(world);
-        var inside = false;
-        for (int i = 0, j = Points.Count - 1; i < Points.Count; j = i++)
-        {
-            var a = Points[i]; var b = Points[j];
-            if ((a.Y > p.Y) != (b.Y > p.Y) && p.X < (b.X - a.X) * (p.Y - a.Y) / (b.Y - a.Y) + a.X) inside = !inside;
-        }
-        return inside;
+        get => points;
+        set { points = value ?? new List<Vector2>(); ShapeChanged(); }
     }
 
-    public override Vector2 ClosestPoint(Vector2 world)
+    internal override bool DataChangedInPlace()
     {
-        if (ContainsPoint(world) || Points.Count == 0) return world;
-        var m = Transform.WorldMatrix;
-        Vector2 W(Vector2 l) { var v = Vector3.Transform(new Vector3(l + Offset, 0), m); return new Vector2(v.X, v.Y); }
-        var best = W(Points[0]);
-        var bestD = float.MaxValue;
-        for (int i = 0, j = Points.Count - 1; i < Points.Count; j = i++)
+        if (built.Count != points.Count) return true;
+        for (var i = 0; i < points.Count; i++)
         {
-            var a = W(Points[j]); var b = W(Points[i]);
-            var ab = b - a;
-            var t = ab.LengthSquared() < 1e-12f ? 0 : Math.Clamp(Vector2.Dot(world - a, ab) / ab.LengthSquared(), 0, 1);
-            var q = a + ab * t;
-            var d = Vector2.DistanceSquared(q, world);
-            if (d < bestD) { bestD = d; best = q; }
+            if (built[i] != points[i]) return true;
         }
-        return best;
+        return false;
     }
 
-    private Vector2 ToLocal(Vector2 world)
+    internal override void BuildShapes(in Affine2 toBody, List<Shape> shapes)
     {
-        Matrix4x4.Invert(Transform.WorldMatrix, out var inv);
-        var l = Vector3.Transform(new Vector3(world, 0), inv);
-        return new Vector2(l.X, l.Y) - Offset;
+        built.Clear();
+        built.AddRange(points);
+        ShapeFactory.AddPolygon(shapes, toBody, points, Offset);
     }
 }
