@@ -38,8 +38,9 @@ internal sealed class HouseAdCard
 
         Label("tag", "House ad", new Vector2(0, 300), 36, new Color(0.45f, 0.27f, 0.12f));
         Label("title", "Sixgun Gulch", new Vector2(0, 170), 110, new Color(0.36f, 0.12f, 0.05f));
-        Label("text", "Outlaws ride in at high noon. Clear the town, then face them in the quick-draw duel!",
-            new Vector2(0, -20), 40, new Color(0.2f, 0.12f, 0.06f)).Size = new Vector2(1200, 200);
+        Label("text", "Outlaws ride in at high noon.", new Vector2(0, 10), 48, new Color(0.2f, 0.12f, 0.06f));
+        Label("text2", "Clear the town, then face them in the quick-draw duel!", new Vector2(0, -60), 40, new Color(0.2f, 0.12f, 0.06f));
+        Label("cta", "Coming to a saloon near you", new Vector2(0, -230), 34, new Color(0.55f, 0.25f, 0.1f));
 
         CloseButton = Child<UiButton>("close", new Vector2(560, 300), Order + 3);
         CloseButton.Label = "Close";

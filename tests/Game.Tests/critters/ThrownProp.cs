@@ -62,16 +62,17 @@ internal sealed class ThrownProp
 
     public Component Script => (Component?)Hat ?? Can!;
 
-    /// <summary>The texts shown by the hits so far (a floating text removes itself at its first frame here).</summary>
+    /// <summary>The texts shown by the hits so far, in the order the hits made them.</summary>
     public readonly List<string> Shown = new();
 
     public void Hit()
     {
+        var before = Texts().ToHashSet();
         Messages.Send(Prop, "touch", new Vector2(960, 540));
-        Shown.AddRange(Engine.AllObjects()
-            .Where(o => o.Name == "propText")
-            .Select(o => o.GetComponent<WorldText>()!.Text));
+        Shown.AddRange(Texts().Where(o => !before.Contains(o)).Select(o => o.GetComponent<WorldText>()!.Text));
     }
+
+    private IEnumerable<GameObject> Texts() => Engine.AllObjects().Where(o => o.Name == "propText");
 
     public void Step(int frames = 1)
     {

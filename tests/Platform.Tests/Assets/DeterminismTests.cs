@@ -1,4 +1,5 @@
 using Sixgun.Platform;
+using Sixgun.Platform.Art;
 
 namespace Sixgun.Platform.Tests.Assets;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Sixgun.Platform;
+namespace Sixgun.Platform.Art;
 
 /// <summary>A stroked piece of a circle from one angle to another (degrees, counter-clockwise from +x), with round ends.</summary>
 internal sealed class ArcShape : Shape

@@ -1,3 +1,5 @@
+using Sixgun.Platform.Art;
+
 namespace Sixgun.Platform;
 
 /// <summary>

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Sixgun.Platform;
+namespace Sixgun.Platform.Art;
 
 /// <summary>Reads art recipe files (format in content/art/FORMAT.md) into <see cref="ArtRecipes"/>.</summary>
 internal sealed class ArtRecipeParser(ArtRecipes into)

@@ -1,4 +1,4 @@
-namespace Sixgun.Platform;
+namespace Sixgun.Platform.Art;
 
 /// <summary>Everything read from the art recipe files: the palette and the sprites in file and line order.</summary>
 internal sealed class ArtRecipes

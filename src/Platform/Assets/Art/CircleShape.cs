@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Sixgun.Platform;
+namespace Sixgun.Platform.Art;
 
 internal sealed class CircleShape(Vector2 centre, float radius) : Shape
 {

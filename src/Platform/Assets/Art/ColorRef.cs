@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 
-namespace Sixgun.Platform;
+namespace Sixgun.Platform.Art;
 
 /// <summary>
 /// A colour as a recipe writes it: a palette name or "#rrggbb[aa]", optionally lightened or darkened by a percentage

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Sixgun.Platform;
+namespace Sixgun.Platform.Art;
 
 /// <summary>An axis-aligned ellipse. Its distance is the usual first-order estimate, exact enough near the edge where it matters.</summary>
 internal sealed class EllipseShape(Vector2 centre, Vector2 radii) : Shape

@@ -1,4 +1,4 @@
-namespace Sixgun.Platform;
+namespace Sixgun.Platform.Art;
 
 /// <summary>The named colours of all art recipes, shared across files.</summary>
 internal sealed class Palette

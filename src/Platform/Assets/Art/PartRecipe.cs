@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Sixgun.Platform;
+namespace Sixgun.Platform.Art;
 
 /// <summary>A layer of a sprite: a shape or another sprite, drawn Count times, each copy moved by Step.</summary>
 internal abstract class PartRecipe(RecipeValue where)

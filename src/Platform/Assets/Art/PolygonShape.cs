@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Sixgun.Platform;
+namespace Sixgun.Platform.Art;
 
 /// <summary>
 /// Any simple polygon, convex or not, in either winding (triangles are polygons of three).

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Sixgun.Platform;
+namespace Sixgun.Platform.Art;
 
 /// <summary>A shape ready to draw: placed in its sprite's pixels, colours resolved, every reuse and repeat unrolled.</summary>
 internal sealed class Primitive

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Sixgun.Platform;
+namespace Sixgun.Platform.Art;
 
 /// <summary>An axis-aligned box, optionally with rounded corners.</summary>
 internal sealed class RectShape(Vector2 min, Vector2 size, float radius) : Shape

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Sixgun.Platform;
+namespace Sixgun.Platform.Art;
 
 /// <summary>
 /// A flat shading band: the part of a shape within Width pixels of its edge on the Direction side, shifted by Amount

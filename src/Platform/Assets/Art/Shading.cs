@@ -1,4 +1,4 @@
-namespace Sixgun.Platform;
+namespace Sixgun.Platform.Art;
 
 /// <summary>How the art darkens and lightens a colour: shadows lean cool and highlights warm, which reads as sunlight.</summary>
 internal static class Shading

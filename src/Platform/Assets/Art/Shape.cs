@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Sixgun.Platform;
+namespace Sixgun.Platform.Art;
 
 /// <summary>
 /// A filled outline described by its signed distance (negative inside, in the shape's own pixels).

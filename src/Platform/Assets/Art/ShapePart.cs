@@ -1,4 +1,4 @@
-namespace Sixgun.Platform;
+namespace Sixgun.Platform.Art;
 
 /// <summary>A filled shape with an outline, shading bands, a gradient, and optional clipping to the shape below it.</summary>
 internal sealed class ShapePart(Shape shape, RecipeValue where) : PartRecipe(where)

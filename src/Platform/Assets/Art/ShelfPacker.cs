@@ -1,4 +1,4 @@
-namespace Sixgun.Platform;
+namespace Sixgun.Platform.Art;
 
 /// <summary>
 /// Packs rectangles onto square pages in shelves, tallest first, keeping a gap of <see cref="Padding"/> pixels between

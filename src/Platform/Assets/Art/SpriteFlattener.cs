@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Sixgun.Platform;
+namespace Sixgun.Platform.Art;
 
 /// <summary>Unrolls a sprite's parts (reused sprites, repeats, tiling copies) into the primitives the rasterizer draws.</summary>
 internal sealed class SpriteFlattener(ArtRecipes recipes)

@@ -1,4 +1,4 @@
-namespace Sixgun.Platform;
+namespace Sixgun.Platform.Art;
 
 /// <summary>A rendered sprite: RGBA8, straight alpha, rows from the top.</summary>
 internal sealed class SpriteImage(SpriteRecipe recipe)

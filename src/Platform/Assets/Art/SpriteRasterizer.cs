@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Sixgun.Platform;
+namespace Sixgun.Platform.Art;
 
 /// <summary>
 /// Draws primitives into a sprite one band of rows at a time, so one large sprite can share the cores with the rest.

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Sixgun.Platform;
+namespace Sixgun.Platform.Art;
 
 /// <summary>One sprite as its recipe describes it: a pixel size, pivot, pixels per unit and a stack of parts, bottom first.</summary>
 internal sealed class SpriteRecipe(string name, int width, int height, RecipeValue where)

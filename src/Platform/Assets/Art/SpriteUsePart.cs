@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Sixgun.Platform;
+namespace Sixgun.Platform.Art;
 
 /// <summary>Another sprite drawn into this one with its pivot at a point, scaled, turned, flipped and recoloured.</summary>
 internal sealed class SpriteUsePart(string sprite, RecipeValue where) : PartRecipe(where)

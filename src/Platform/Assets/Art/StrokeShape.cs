@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Sixgun.Platform;
+namespace Sixgun.Platform.Art;
 
 /// <summary>A line through points with a width and round ends and joins.</summary>
 internal sealed class StrokeShape : Shape
