@@ -10,4 +10,7 @@ public static class AppPaths
 
     /// <summary>The log folder: $XDG_STATE_HOME/sixgun-gulch, else ~/.local/state/sixgun-gulch.</summary>
     public static string LogDir(Func<string, string?> env) => FileLogSink.DefaultFolder(env);
+
+    /// <summary>The cache of rendered art: $XDG_CACHE_HOME/sixgun-gulch, else ~/.cache/sixgun-gulch.</summary>
+    public static string CacheDir(Func<string, string?> env) => ArtLibrary.DefaultCacheFolder(env);
 }

@@ -32,6 +32,10 @@ public sealed class GameBoot
     public static GameBoot Create(LaunchOptions options, Func<string, string?>? env = null)
     {
         env ??= Environment.GetEnvironmentVariable;
+        var content = GameSetup.FindContent(AppContext.BaseDirectory)
+            ?? throw new StartFailure(new StartProblem("the game's content folder is missing next to the executable", 1));
+        // Synthesis needs no engine, so it runs beside everything below; the game's setup then finds the clips in place.
+        var sounds = Task.Run(() => SoundLibrary.Synthesize(content));
         var settingsDir = AppPaths.SettingsDir(options.SettingsDir, env);
         IClock clock = options.Headless ? new FixedClock(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc)) : new SystemClock();
         var engine = new Engine(new EngineOptions { Seed = options.Seed, Clock = clock });
@@ -39,10 +43,12 @@ public sealed class GameBoot
         if (options.Headless) engine.Log.AddSink(line => Console.Error.WriteLine(FileLogSink.Format(line, clock.UtcNow)));
         engine.Settings = new SettingsStore(Path.Combine(settingsDir, SettingsStore.FileName), engine.Log, clock);
 
-        var content = GameSetup.FindContent(AppContext.BaseDirectory)
-            ?? throw new StartFailure(new StartProblem("the game's content folder is missing next to the executable", 1));
         try
         {
+            // Rasterizing the art is most of the start; read it from the cache when the recipes are unchanged.
+            // The game's setup then finds the sprites in place.
+            ArtLibrary.Load(content, engine, AppPaths.CacheDir(env));
+            SoundLibrary.Install(content, engine, sounds.GetAwaiter().GetResult());
             var library = GameSetup.Install(engine, content, settingsDir);
             engine.Scenes.Source = new SceneCatalog(library, new SampleScene());
         }
@@ -54,6 +60,18 @@ public sealed class GameBoot
         var boot = new GameBoot(options, engine, settingsDir);
         boot.FontTexts.AddRange(SampleScene.Texts);
         boot.FontTexts.AddRange(engine.Localization.AllTexts);
+        return boot;
+    }
+
+    /// <summary>
+    /// Builds the engine and loads the first scene with <paramref name="input"/> as the fallback input: all a window
+    /// needs before its first frame, none of it touching raylib, so it may run beside the window's creation.
+    /// </summary>
+    public static GameBoot CreateStarted(LaunchOptions options, IInputSource? input)
+    {
+        var boot = Create(options);
+        StartFailure.ThrowIf(boot.ChooseInput(input));
+        StartFailure.ThrowIf(boot.StartFirstScene());
         return boot;
     }
 

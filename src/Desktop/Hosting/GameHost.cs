@@ -14,8 +14,7 @@ public static class GameHost
 
         try
         {
-            var boot = GameBoot.Create(options);
-            return options.Headless ? HeadlessLoop.Run(boot) : WindowLoop.Run(boot);
+            return options.Headless ? HeadlessLoop.Run(GameBoot.Create(options)) : WindowLoop.Run(options);
         }
         catch (StartFailure e)
         {

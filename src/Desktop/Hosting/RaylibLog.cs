@@ -9,9 +9,29 @@ namespace Sixgun.Desktop.Hosting;
 internal static unsafe class RaylibLog
 {
     private static GameLog? target;
+    private static List<LogLine>? held;
+
+    /// <summary>
+    /// Keeps raylib's messages until <see cref="Attach"/> gives them a log: the window opens while the engine,
+    /// and so the log, is still being built. Raylib calls back on the thread that called it, the one that attaches.
+    /// </summary>
+    public static void Hold()
+    {
+        target = null;
+        held = new List<LogLine>();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Info);
+        Raylib.SetTraceLogCallback(&OnMessage);
+    }
 
     public static void Attach(GameLog log)
     {
+        if (held != null)
+            foreach (var line in held)
+            {
+                if (line.Level == LogLevel.Warning) log.Warning(line.Message);
+                else log.Info(line.Message);
+            }
+        held = null;
         target = log;
         Raylib.SetTraceLogLevel(TraceLogLevel.Info);
         Raylib.SetTraceLogCallback(&OnMessage);
@@ -21,12 +41,15 @@ internal static unsafe class RaylibLog
     private static void OnMessage(int level, sbyte* text, sbyte* args)
     {
         var log = target;
-        if (log == null) return;
+        var waiting = held;
+        if (log == null && waiting == null) return;
         // An exception must not cross back into native code, so a bad message is dropped instead.
         try
         {
             var message = "raylib: " + Logging.GetLogMessage((nint)text, (nint)args);
-            if (level >= (int)TraceLogLevel.Warning) log.Warning(message);
+            var warning = level >= (int)TraceLogLevel.Warning;
+            if (log == null) waiting!.Add(new LogLine(warning ? LogLevel.Warning : LogLevel.Info, message));
+            else if (warning) log.Warning(message);
             else log.Info(message);
         }
         catch (Exception)

@@ -14,19 +14,18 @@ internal static class WindowLoop
     public const string Title = "Sixgun Gulch";
     public const string PauseOnFocusLossKey = "pauseOnFocusLoss";
 
-    public static int Run(GameBoot boot)
+    public static int Run(LaunchOptions options)
     {
-        var engine = boot.Engine;
-        var options = boot.Options;
         var input = new DesktopInput();
-        StartFailure.ThrowIf(boot.ChooseInput(input));
-        StartFailure.ThrowIf(boot.StartFirstScene());
-
-        RaylibLog.Attach(engine.Log);
+        // Opening the window and its GL context takes about as long as building the engine, so the engine is built
+        // on a worker meanwhile. Raylib stays on this thread; the engine is not shared, only handed over when done.
+        RaylibLog.Hold();
+        var booting = Task.Run(() => GameBoot.CreateStarted(options, input));
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, Title);
         RaylibAudioOutput? audio = null;
         FrameRenderer? renderer = null;
+        GameBoot? boot = null;
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
@@ -34,6 +33,9 @@ internal static class WindowLoop
             var hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
             Raylib.SetTargetFPS(hz > 0 ? hz : 60);
 
+            boot = booting.GetAwaiter().GetResult();
+            var engine = boot.Engine;
+            RaylibLog.Attach(engine.Log);
             audio = RaylibAudioOutput.Open(engine.Log);
             engine.Audio.Output = audio;
             if (engine.Audio.GetFloat("Master", out var db)) audio.SetMasterDecibels(db);
@@ -46,7 +48,7 @@ internal static class WindowLoop
         }
         finally
         {
-            engine.Audio.Output = null;
+            if (boot != null) boot.Engine.Audio.Output = null;
             renderer?.Dispose();
             audio?.Dispose();
             Raylib.CloseWindow();

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Sixgun.Platform.Art;
 
 namespace Sixgun.Platform;
@@ -10,15 +11,57 @@ public static class ArtLibrary
 {
     public const int PageSize = 2048;
 
-    /// <summary>Loads content/art/*.yaml from the content folder; throws <see cref="ContentException"/> for a broken recipe.</summary>
-    public static IReadOnlyList<Sprite> Load(string contentDir, Engine engine)
+    private static readonly ConditionalWeakTable<Engine, Dictionary<string, IReadOnlyList<Sprite>>> Loaded = new();
+
+    /// <summary>The per-user cache folder: $XDG_CACHE_HOME/sixgun-gulch, else ~/.cache/sixgun-gulch.</summary>
+    public static string DefaultCacheFolder(Func<string, string?> environment) => XdgFolder.Resolve(environment, "XDG_CACHE_HOME", ".cache");
+
+    /// <summary>
+    /// Loads content/art/*.yaml from the content folder; throws <see cref="ContentException"/> for a broken recipe.
+    /// With <paramref name="cacheDir"/>, pictures rendered by an earlier run from the very same recipe bytes are read
+    /// from there instead, and a fresh render is stored there for the next run. Loading the same folder into the
+    /// same engine again gives the sprites already there, so a host may load early and the game's setup after it.
+    /// </summary>
+    public static IReadOnlyList<Sprite> Load(string contentDir, Engine engine, string? cacheDir = null)
     {
-        var dir = Path.Combine(contentDir, "art");
-        var files = Directory.Exists(dir)
-            ? Directory.GetFiles(dir, "*.yaml").OrderBy(f => f, StringComparer.Ordinal).ToArray()
-            : [];
-        var recipes = Read(files.Select(f => (Path.GetRelativePath(contentDir, f).Replace('\\', '/'), (string?)null, (string?)f)));
-        return Install(Render(recipes), engine);
+        var loaded = Loaded.GetOrCreateValue(engine);
+        var where = Path.GetFullPath(contentDir);
+        if (loaded.TryGetValue(where, out var done)) return done;
+
+        var sources = RecipeSource.ReadFolder(contentDir, "art");
+        var art = cacheDir is null ? Build(sources) : BuildOrRead(sources, cacheDir, engine.Log);
+        var sprites = Add(art, engine);
+        loaded[where] = sprites;
+        return sprites;
+    }
+
+    private static PackedArt Build(RecipeSource[] sources) =>
+        Pack(Render(Read(sources.Select(s => (s.Shown, (string?)s.Text(), (string?)null)))));
+
+    private static PackedArt BuildOrRead(RecipeSource[] sources, string cacheDir, GameLog log)
+    {
+        var key = ArtCache.Key(sources);
+        var file = Path.Combine(cacheDir, ArtCache.FileName);
+        if (ArtCache.TryLoad(cacheDir, key, out var outcome) is { } cached)
+        {
+            log.Info($"Art read from the cache {file} ({cached.Sprites.Length} sprites)");
+            return cached;
+        }
+        var why = $"Art cache {file} not used: {outcome.Problem}; rendering the art again";
+        if (outcome.Status == CacheStatus.Damaged) log.Warning(why);
+        else log.Info(why);
+
+        var art = Build(sources);
+        try
+        {
+            ArtCache.Save(cacheDir, key, art);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The game runs as well without it; only the next start is slower.
+            log.Warning($"Art cache {file} not written: {e.Message}");
+        }
+        return art;
     }
 
     /// <summary>Reads recipe texts (name shown in errors, text or null to read the path).</summary>
@@ -62,27 +105,35 @@ public static class ArtLibrary
         return image;
     }
 
-    internal static IReadOnlyList<Sprite> Install(SpriteImage[] images, Engine engine)
+    internal static IReadOnlyList<Sprite> Install(SpriteImage[] images, Engine engine) => Add(Pack(images), engine);
+
+    internal static PackedArt Pack(SpriteImage[] images)
     {
         var places = ShelfPacker.Pack(images.Select(i => (i.Width, i.Height)).ToArray(), PageSize);
         var pageCount = places.Length == 0 ? 0 : places.Max(p => p.Page) + 1;
-        var firstPage = engine.Atlas.Pages.Count;
         var pages = Enumerable.Range(0, pageCount).Select(_ => new AtlasPage(PageSize, PageSize)).ToArray();
-        var sprites = new List<Sprite>(images.Length);
+        var sprites = new AtlasEntry[images.Length];
         for (var i = 0; i < images.Length; i++)
         {
             var image = images[i];
             var at = places[i];
             Blit(image, pages[at.Page], at.X, at.Y);
-            var sprite = new Sprite(image.Recipe.Name, firstPage + at.Page, at.X, at.Y, image.Width, image.Height)
-            {
-                PixelsPerUnit = image.Recipe.PixelsPerUnit,
-                Pivot = image.Recipe.Pivot,
-            };
+            sprites[i] = new AtlasEntry(image.Recipe.Name, at.Page, at.X, at.Y, image.Width, image.Height, image.Recipe.PixelsPerUnit, image.Recipe.Pivot);
+        }
+        return new PackedArt(pages, sprites);
+    }
+
+    private static IReadOnlyList<Sprite> Add(PackedArt art, Engine engine)
+    {
+        var firstPage = engine.Atlas.Pages.Count;
+        var sprites = new List<Sprite>(art.Sprites.Length);
+        foreach (var e in art.Sprites)
+        {
+            var sprite = new Sprite(e.Name, firstPage + e.Page, e.X, e.Y, e.Width, e.Height) { PixelsPerUnit = e.PixelsPerUnit, Pivot = e.Pivot };
             engine.Assets.Add(sprite.Name, sprite);
             sprites.Add(sprite);
         }
-        foreach (var p in pages) { p.Version++; engine.Atlas.Pages.Add(p); }
+        foreach (var p in art.Pages) { p.Version++; engine.Atlas.Pages.Add(p); }
         return sprites;
     }
 

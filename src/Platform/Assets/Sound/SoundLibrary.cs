@@ -1,18 +1,34 @@
+using System.Runtime.CompilerServices;
+
 namespace Sixgun.Platform;
 
 /// <summary>Synthesizes every sound recipe in content/sound/ at start-up and registers each clip by name.</summary>
 public static class SoundLibrary
 {
-    /// <summary>Loads content/sound/*.yaml; throws <see cref="ContentException"/> for a broken recipe.</summary>
+    private static readonly ConditionalWeakTable<Engine, Dictionary<string, IReadOnlyList<AudioClip>>> Loaded = new();
+
+    /// <summary>
+    /// Loads content/sound/*.yaml; throws <see cref="ContentException"/> for a broken recipe. Loading the same folder
+    /// into the same engine again gives the clips already there.
+    /// </summary>
     public static IReadOnlyList<AudioClip> Load(string contentDir, Engine engine)
     {
-        var dir = Path.Combine(contentDir, "sound");
-        var files = Directory.Exists(dir)
-            ? Directory.GetFiles(dir, "*.yaml").OrderBy(f => f, StringComparer.Ordinal).ToArray()
-            : [];
-        var recipes = Read(files.Select(f => (Path.GetRelativePath(contentDir, f).Replace('\\', '/'), (string?)null, (string?)f)));
-        var clips = Render(recipes);
+        var loaded = Loaded.GetOrCreateValue(engine);
+        return loaded.TryGetValue(Path.GetFullPath(contentDir), out var done) ? done : Install(contentDir, engine, Synthesize(contentDir));
+    }
+
+    /// <summary>Reads and renders the recipes without touching an engine, so a host can do it on another thread.</summary>
+    public static AudioClip[] Synthesize(string contentDir)
+    {
+        var sources = RecipeSource.ReadFolder(contentDir, "sound");
+        return Render(Read(sources.Select(s => (s.Shown, (string?)s.Text(), (string?)null))));
+    }
+
+    /// <summary>Registers clips made by <see cref="Synthesize"/> as the engine's sounds from that folder.</summary>
+    public static IReadOnlyList<AudioClip> Install(string contentDir, Engine engine, AudioClip[] clips)
+    {
         foreach (var c in clips) engine.Assets.Add(c.Name, c);
+        Loaded.GetOrCreateValue(engine)[Path.GetFullPath(contentDir)] = clips;
         return clips;
     }
 
