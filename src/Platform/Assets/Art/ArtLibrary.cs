@@ -22,6 +22,9 @@ public static class ArtLibrary
     /// from there instead, and a fresh render is stored there for the next run. Loading the same folder into the
     /// same engine again gives the sprites already there, so a host may load early and the game's setup after it.
     /// </summary>
+    // Packed art is never written once made, so every engine of a process (a test run boots many) can share it.
+    private static readonly Dictionary<string, PackedArt> Rendered = new();
+
     public static IReadOnlyList<Sprite> Load(string contentDir, Engine engine, string? cacheDir = null)
     {
         var loaded = Loaded.GetOrCreateValue(engine);
@@ -29,10 +32,25 @@ public static class ArtLibrary
         if (loaded.TryGetValue(where, out var done)) return done;
 
         var sources = RecipeSource.ReadFolder(contentDir, "art");
-        var art = cacheDir is null ? Build(sources) : BuildOrRead(sources, cacheDir, engine.Log);
+        PackedArt art;
+        if (cacheDir is null) art = Shared(sources);
+        else art = BuildOrRead(sources, cacheDir, engine.Log);
         var sprites = Add(art, engine);
         loaded[where] = sprites;
         return sprites;
+    }
+
+    /// <summary>Without a cache folder, art rendered once in this process from the same recipe bytes is shared.</summary>
+    private static PackedArt Shared(RecipeSource[] sources)
+    {
+        var key = Convert.ToHexString(ArtCache.Key(sources));
+        lock (Rendered)
+        {
+            if (Rendered.TryGetValue(key, out var known)) return known;
+        }
+        var art = Build(sources);
+        lock (Rendered) Rendered[key] = art;
+        return art;
     }
 
     private static PackedArt Build(RecipeSource[] sources) =>
