@@ -17,12 +17,27 @@ public sealed class Level1 : IDisposable
     private readonly string settingsFolder;
 
     /// <param name="before">Runs before the scene loads (settings the level reads at its start).</param>
-    public Level1(int seed = 1, Action<SettingsStore>? before = null)
+    /// <param name="quiet">Sends the street's gunfighters home before play starts, so the props can be tested alone.</param>
+    public Level1(int seed = 1, Action<SettingsStore>? before = null, bool quiet = true)
     {
         settingsFolder = Directory.CreateTempSubdirectory("level1-").FullName;
         Boot = new GameBoot(seed, settingsFolder);
         before?.Invoke(Boot.Engine.Settings);
         Boot.Load("level 1");
+        if (quiet) Quiet();
+    }
+
+    /// <summary>No gunman shows up and nobody fires back: the spawners and the cast never start.</summary>
+    public void Quiet()
+    {
+        foreach (var o in Engine.AllObjects().ToList())
+        {
+            foreach (var c in o.Components)
+            {
+                if (c is shootersSpawner or customEvent) c.Enabled = false;
+            }
+        }
+        if (Engine.FindPath("cast") is { } cast) Engine.Destroy(cast);
     }
 
     public GameBoot Boot { get; }
