@@ -118,6 +118,8 @@ public class LevelEndTests
         level.Play(1);
         var player = new GoodPlayer(level);
         level.SM.nextLevelName = "level 1";
+        // The quiet street has no mole field to bring up the key; the key itself is the mole field's to test.
+        level.SM.haveKey = true;
         level.Play(player.LastFrame, player.Script);
         var earned = level.SM.sceneScore;
         while (level.SM.active) level.Step();
