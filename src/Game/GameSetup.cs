@@ -8,7 +8,7 @@ namespace Sixgun.Game;
 /// </summary>
 public static class GameSetup
 {
-    public const string FirstScene = "level 1";
+    public const string FirstScene = "logo";
 
     /// <summary>
     /// Loads everything from <paramref name="contentFolder"/>; a broken file throws <see cref="ContentException"/>.
