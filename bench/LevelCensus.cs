@@ -6,26 +6,28 @@ using Sixgun.Platform;
 namespace Sixgun.Bench;
 
 /// <summary>
-/// A minute of "level 1" played by a script (taps at the props, pans both ways, reload swipes), with the
-/// managed bytes and the time of every single frame. BenchmarkDotNet gives averages over many runs of one kind of frame;
-/// this tells which frames allocate at all, so that a steady frame allocating now and then cannot hide in a mean.
+/// "level 1" played by a script (taps at the props, pans both ways, reload swipes) for several minutes, with the
+/// managed bytes and the time of every single frame, reported for the first minute (the props' first reactions,
+/// code not yet optimised by the runtime) and the last. BenchmarkDotNet gives averages over many runs of one kind of
+/// frame; this tells which frames allocate at all, so that a steady frame allocating now and then cannot hide in a mean.
 /// A quiet frame has no touch and makes no new object.
 /// </summary>
 public static class LevelCensus
 {
-    public static void Run(int frames = 3600)
+    private const int StartUp = 120;
+
+    public static void Run(int minute = 3600, int minutes = 6)
     {
         var boot = new LevelBoot();
-        var script = ScriptParser.Parse(MakeScript(boot, frames), "level census");
+        var total = minute * minutes;
+        var script = ScriptParser.Parse(MakeScript(boot, total), "level census");
         var touchFrames = script.Touches.Select(t => t.Frame).ToHashSet();
         var input = new ScriptInput(script).Attach(boot.Engine);
         var engine = boot.Engine;
-        var quietTimes = new List<double>();
-        var busyTimes = new List<double>();
-        var quietAllocating = new List<(int Frame, long Bytes)>();
-        long busyBytes = 0, quietBytes = 0;
+        var first = new CensusTally($"first minute (frames {StartUp + 1}-{minute}; the runtime has not optimised the code yet, so times run high)");
+        var last = new CensusTally($"last minute (frames {total - minute + 1}-{total})");
         var sw = new Stopwatch();
-        for (var f = 1; f <= frames; f++)
+        for (var f = 1; f <= total; f++)
         {
             boot.KeepPlaying();
             var components = engine.ComponentCount;
@@ -34,31 +36,17 @@ public static class LevelCensus
             engine.Step(LevelBoot.Frame);
             var us = sw.Elapsed.TotalMicroseconds;
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            // The first seconds are the level's start-up (first sorts, first bindings, jitting), not play.
-            if (f <= 120) continue;
             var quiet = !touchFrames.Contains(input.Frame) && engine.ComponentCount <= components;
-            (quiet ? quietTimes : busyTimes).Add(us);
-            if (quiet) { quietBytes += bytes; if (bytes > 0) quietAllocating.Add((f, bytes)); }
-            else busyBytes += bytes;
+            if (f > StartUp && f <= minute) first.Add(f, quiet, us, bytes);
+            else if (f > total - minute) last.Add(f, quiet, us, bytes);
         }
         input.Detach();
         boot.CheckStillPlaying();
 
-        Console.WriteLine($"level census: {frames} frames of {LevelBoot.Scene}, first 120 left out; {Environment.ProcessorCount} cores");
-        Report("quiet frames", quietTimes, quietBytes);
-        Report("frames with input or a new object", busyTimes, busyBytes);
-        Console.WriteLine($"quiet frames that allocated: {quietAllocating.Count}"
-            + (quietAllocating.Count == 0 ? "" : " (first: " + string.Join(", ", quietAllocating.Take(10).Select(q => $"#{q.Frame} {q.Bytes} B")) + ")"));
+        Console.WriteLine($"level census: {minutes} minutes of {LevelBoot.Scene} at 60 frames a second, headless; {Environment.ProcessorCount} cores");
+        first.Print();
+        last.Print();
         if (input.Failures.Count > 0) Console.WriteLine($"script failures: {input.Failures.Count}");
-    }
-
-    private static void Report(string what, List<double> times, long bytes)
-    {
-        if (times.Count == 0) { Console.WriteLine($"{what}: none"); return; }
-        times.Sort();
-        double At(double q) => times[Math.Min(times.Count - 1, (int)(q * times.Count))];
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{what}: {times.Count}, median {At(0.5):F1} us, p90 {At(0.9):F1} us, p99 {At(0.99):F1} us, max {times[^1]:F1} us, {bytes} B in all ({(double)bytes / times.Count:F1} B/frame)"));
     }
 
     /// <summary>Every 45 frames a tap at the next prop, every 300 a pan swipe (alternating sides), every 420 a reload swipe.</summary>
