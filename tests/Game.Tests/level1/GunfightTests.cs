@@ -15,6 +15,8 @@ public class GunfightTests
     public void Gunmen_show_up_only_in_openings_in_view_and_one_shot_down_pays_a_hundred()
     {
         using var level = new Level1(seed: 3, quiet: false);
+        // Only the openings' gunmen here: the duellist could end the level before one shows.
+        level.Engine.Destroy(level.Object("cast"));
         HnSScript? gunman = null;
         for (var frame = 0; frame < 60 * 30 && gunman == null; frame++)
         {
