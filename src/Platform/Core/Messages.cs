@@ -11,7 +11,7 @@ namespace Sixgun.Platform;
 /// </summary>
 public static class Messages
 {
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo[]> Cache = new();
+    private static readonly ConcurrentDictionary<(Type, string), Receiver[]> Cache = new();
 
     /// <summary>Whether some component type offers an operation of this name (used by the content checks).</summary>
     public static bool HasOperation(Type componentType, string name) => Candidates(componentType, name).Length > 0;
@@ -34,55 +34,70 @@ public static class Messages
     /// <summary>Calls the operation on one component, if it has it.</summary>
     public static bool Invoke(Component c, string name, object? arg)
     {
-        var methods = Candidates(c.GetType(), name);
-        if (methods.Length == 0) return false;
-        var m = Pick(methods, arg, out var converted);
-        if (m == null) return false;
-        try
-        {
-            if (m.GetParameters().Length == 0) m.Invoke(c, null);
-            else m.Invoke(c, [converted]);
-        }
-        catch (TargetInvocationException e) when (e.InnerException != null)
-        {
-            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerException).Throw();
-        }
+        var receivers = Candidates(c.GetType(), name);
+        if (receivers.Length == 0) return false;
+        var r = Pick(receivers, arg, out var converted);
+        if (r == null) return false;
+        r.Call(c, converted);
         return true;
     }
 
-    private static MethodInfo[] Candidates(Type t, string name) =>
+    private static Receiver[] Candidates(Type t, string name) =>
         Cache.GetOrAdd((t, name), static key => key.Item1
             .GetMethods(BindingFlags.Public | BindingFlags.Instance)
             .Where(m => m.Name == key.Item2 && m.GetParameters().Length <= 1 && !m.IsSpecialName && !m.ContainsGenericParameters)
             .OrderByDescending(m => m.GetParameters().Length)
+            .Select(m => new Receiver(m))
             .ToArray());
 
-    private static MethodInfo? Pick(MethodInfo[] methods, object? arg, out object? converted)
+    private static Receiver? Pick(Receiver[] receivers, object? arg, out object? converted)
     {
         converted = null;
         if (arg != null)
         {
             // An exact type match first, then anything the argument converts to.
-            foreach (var m in methods)
+            foreach (var r in receivers)
             {
-                var ps = m.GetParameters();
-                if (ps.Length == 1 && ps[0].ParameterType.IsInstanceOfType(arg)) { converted = arg; return m; }
+                if (r.Parameter != null && r.Parameter.IsInstanceOfType(arg)) { converted = arg; return r; }
             }
-            foreach (var m in methods)
+            foreach (var r in receivers)
             {
-                var ps = m.GetParameters();
-                if (ps.Length == 1 && TryConvert(arg, ps[0].ParameterType, out converted)) return m;
+                if (r.Parameter != null && TryConvert(arg, r.Parameter, out converted)) return r;
             }
         }
-        foreach (var m in methods)
+        foreach (var r in receivers)
         {
-            if (m.GetParameters().Length == 0) return m;
+            if (r.Parameter == null) return r;
         }
-        // One-parameter receiver called without an argument gets the parameter's default.
-        var only = methods[0];
-        var p = only.GetParameters()[0];
-        converted = p.ParameterType.IsValueType ? Activator.CreateInstance(p.ParameterType) : null;
+        // A one-parameter receiver called without an argument gets the parameter's default.
+        var only = receivers[0];
+        converted = only.Default;
         return only;
+    }
+
+    /// <summary>
+    /// One operation a type answers to, compiled once into a direct call: messages arrive every frame (animation
+    /// events), and reflection's invoke would allocate its argument array each time.
+    /// </summary>
+    private sealed class Receiver
+    {
+        public Receiver(MethodInfo method)
+        {
+            var ps = method.GetParameters();
+            Parameter = ps.Length == 1 ? ps[0].ParameterType : null;
+            Default = Parameter is { IsValueType: true } ? Activator.CreateInstance(Parameter) : null;
+            var target = System.Linq.Expressions.Expression.Parameter(typeof(object), "target");
+            var argument = System.Linq.Expressions.Expression.Parameter(typeof(object), "argument");
+            var instance = System.Linq.Expressions.Expression.Convert(target, method.DeclaringType!);
+            var call = Parameter == null
+                ? System.Linq.Expressions.Expression.Call(instance, method)
+                : System.Linq.Expressions.Expression.Call(instance, method, System.Linq.Expressions.Expression.Convert(argument, Parameter));
+            Call = System.Linq.Expressions.Expression.Lambda<Action<object, object?>>(call, target, argument).Compile();
+        }
+
+        public Type? Parameter { get; }
+        public object? Default { get; }
+        public Action<object, object?> Call { get; }
     }
 
     public static bool TryConvert(object arg, Type type, out object? value)
