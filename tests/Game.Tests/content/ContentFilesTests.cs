@@ -6,13 +6,10 @@ namespace Sixgun.Game.Tests.content;
 public class ContentFilesTests
 {
     [Fact]
-    public void Every_scene_that_has_a_file_and_every_template_checks()
+    public void Every_scene_and_every_template_checks()
     {
         var boot = new GameBoot();
-        var problems = boot.Library.CheckAll()
-            .Where(p => !p.Problem.Contains("has no file", StringComparison.Ordinal))
-            .Select(p => p.Message)
-            .ToList();
+        var problems = boot.Library.CheckAll().Select(p => p.Message).ToList();
         Assert.Empty(problems);
     }
 
