@@ -21,7 +21,9 @@ internal static class WindowLoop
         // on a worker meanwhile. Raylib stays on this thread; the engine is not shared, only handed over when done.
         RaylibLog.Hold();
         var booting = Task.Run(() => GameBoot.CreateStarted(options, input));
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // The window stays hidden until the game can read its input: a press made on a window that shows before
+        // the first frame would be lost (two presses land in one poll and raylib's pressed state sees only one).
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(options.Width, options.Height, Title);
         RaylibAudioOutput? audio = null;
         FrameRenderer? renderer = null;
@@ -40,6 +42,7 @@ internal static class WindowLoop
             engine.Audio.Output = audio;
             if (engine.Audio.GetFloat("Master", out var db)) audio.SetMasterDecibels(db);
             renderer = new FrameRenderer(engine.Log, boot.FontTexts);
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
 
             RunFrames(boot, input, renderer);
             var code = boot.FinishScript();
