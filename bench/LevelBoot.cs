@@ -5,16 +5,17 @@ using Sixgun.Platform;
 namespace Sixgun.Bench;
 
 /// <summary>
-/// "level 1" with the repository's content in a headless engine (sounds recorded, not played), and the screen
+/// A town level (by default "level 1") with the repository's content in a headless engine (sounds recorded, not played), and the screen
 /// points of the props a player would shoot at, found where the scene puts them.
 /// </summary>
 public sealed class LevelBoot
 {
-    public const string Scene = "level 1";
+    public const string DefaultScene = "level 1";
     public const float Frame = 1 / 60f;
 
-    public LevelBoot(int seed = 1)
+    public LevelBoot(int seed = 1, string scene = DefaultScene)
     {
+        Scene = scene;
         var content = GameSetup.FindContent(AppContext.BaseDirectory)
             ?? GameSetup.FindContent(Directory.GetCurrentDirectory())
             ?? throw new InvalidOperationException("content folder not found");
@@ -29,6 +30,7 @@ public sealed class LevelBoot
         Targets = FindTargets();
     }
 
+    public string Scene { get; }
     public Engine Engine { get; }
     public sceneManager Level { get; }
     public gunManager Gun { get; }
@@ -48,7 +50,7 @@ public sealed class LevelBoot
     public void CheckStillPlaying()
     {
         if (!Level.active || Engine.Scenes.ActiveScene != Scene || Engine.Time.TimeScale != 1)
-            throw new InvalidOperationException("level 1 is no longer in play");
+            throw new InvalidOperationException($"{Scene} is no longer in play");
     }
 
     private Vector2[] FindTargets()

@@ -43,7 +43,7 @@ public static class LevelCensus
         input.Detach();
         boot.CheckStillPlaying();
 
-        Console.WriteLine($"level census: {minutes} minutes of {LevelBoot.Scene} at 60 frames a second, headless; {Environment.ProcessorCount} cores");
+        Console.WriteLine($"level census: {minutes} minutes of {LevelBoot.DefaultScene} at 60 frames a second, headless; {Environment.ProcessorCount} cores");
         first.Print();
         last.Print();
         if (input.Failures.Count > 0) Console.WriteLine($"script failures: {input.Failures.Count}");

@@ -5,7 +5,7 @@ using Sixgun.Platform;
 namespace Sixgun.Bench;
 
 /// <summary>
-/// "level 1" in play, headless, frame by frame: a frame with no input (the steady frame, which should allocate
+/// A town level in play, headless, frame by frame: a frame with no input (the steady frame, which should allocate
 /// nothing), a frame with a shot (a tap pressed and released within the frame, at the props in turn: the hit,
 /// its sound, the floating text and what the prop does), and a frame of a sideways swipe panning the camera.
 /// Before measuring, every prop in view has been shot once and the town panned both ways, so what is measured
@@ -19,10 +19,14 @@ public class LevelFrameBench
     private int next;
     private bool panRight;
 
+    /// <summary>Each town level: the third, with the most people and spawners, is the busiest.</summary>
+    [Params("level 1", "level 2", "level 3")]
+    public string Scene { get; set; } = LevelBoot.DefaultScene;
+
     [GlobalSetup(Targets = [nameof(SteadyFrame), nameof(ShotFrame)])]
     public void Setup()
     {
-        boot = new LevelBoot();
+        boot = new LevelBoot(scene: Scene);
         touches = new BenchTouches();
         boot.Engine.Input.Source = touches;
         WarmUp();
