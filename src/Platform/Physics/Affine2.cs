@@ -19,7 +19,7 @@ internal readonly struct Affine2(float m11, float m12, float m21, float m22, flo
 
     public float Determinant => M11 * M22 - M12 * M21;
 
-    /// <summary>The longer of the images of the unit axes (how a circle's radius scales, as in Unity).</summary>
+    /// <summary>The longer of the images of the unit axes (how a circle's radius scales under uneven scale).</summary>
     public float MaxAxisScale => MathF.Sqrt(MathF.Max(M11 * M11 + M12 * M12, M21 * M21 + M22 * M22));
 
     /// <summary>This map followed by <paramref name="b"/>.</summary>

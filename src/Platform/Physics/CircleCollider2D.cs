@@ -3,7 +3,7 @@ using nkast.Aether.Physics2D.Collision.Shapes;
 
 namespace Sixgun.Platform;
 
-/// <summary>A circle of <see cref="Radius"/> world units around <see cref="Collider2D.Offset"/>; under uneven scale the larger axis scale applies (as in Unity).</summary>
+/// <summary>A circle of <see cref="Radius"/> world units around <see cref="Collider2D.Offset"/>; under uneven scale the larger axis scale applies.</summary>
 public sealed class CircleCollider2D : Collider2D
 {
     private float radius = 0.5f;

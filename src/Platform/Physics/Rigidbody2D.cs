@@ -10,7 +10,7 @@ public enum BodyType { Dynamic, Kinematic, Static }
 /// kinematic ones move by <see cref="Velocity"/> only; static ones stay put. Setting the object's position
 /// or rotation from code teleports the body (velocity kept). Units: world units, seconds, mass units;
 /// a force is mass times world units per second squared. Switching the component off takes the body
-/// and its colliders out of the world (like Unity's simulated = false).
+/// and its colliders out of the world (the body takes no part in the simulation at all).
 /// </summary>
 public sealed class Rigidbody2D : Component
 {
@@ -65,7 +65,7 @@ public sealed class Rigidbody2D : Component
     }
 
     /// <summary>
-    /// A force spread over the next physics step (Unity's force mode, not an impulse): a dynamic body's
+    /// A force spread over the next physics step (a force, not an impulse): a dynamic body's
     /// velocity changes by force / mass * 0.02 s. Kinematic and static bodies ignore it.
     /// </summary>
     public void AddForce(Vector2 force) => State.PendingForce += force;

@@ -103,7 +103,7 @@ internal sealed class TriggerTracker
 
     private static bool Live(Collider2D c) => c.State.On && c.IsActiveAndEnabled;
 
-    // Unity-like: the collider's object and, when different, its body's object; disabled components too.
+    // Told: the collider's object and, when different, its body's object; disabled components too.
     private static void Notify(Collider2D self, Collider2D other)
     {
         var o = self.GameObject;

@@ -79,7 +79,7 @@ internal sealed class Runner : Component
     public override void Update() => Transform.Translate(new Vector3(Speed * Time.DeltaTime, 0, 0));
 }
 
-/// <summary>The Destroyer of Part 3.1: removes every object entering it.</summary>
+/// <summary>A clean-up area like the town's: removes every object entering it.</summary>
 internal sealed class RemoveEntering : Component
 {
     public override void OnTriggerEnter2D(Collider2D other) => Destroy(other.GameObject);

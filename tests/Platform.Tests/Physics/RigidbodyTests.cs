@@ -69,7 +69,7 @@ public class RigidbodyTests
     [Fact]
     public void A_resting_prop_made_dynamic_and_pushed_in_one_call_flies()
     {
-        // Part 3.5: the hat rests until hit, then becomes dynamic and takes a force.
+        // A thrown hat: it rests until hit, then becomes dynamic and takes a force.
         var s = new PhysicsScene();
         var rb = Body(s, new Vector2(0, 1), BodyType.Static);
         s.PhysicsSteps(3);

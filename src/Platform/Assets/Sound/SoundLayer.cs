@@ -19,7 +19,7 @@ internal sealed class SoundLayer
     public float VibratoDepth { get; init; }
     public float Drive { get; init; }
     public required SoundEnvelope Envelope { get; init; }
-    public FilterSpec? Filter { get; init; }
+    public FilterSettings? Filter { get; init; }
     public int RepeatCount { get; init; } = 1;
     public float RepeatEvery { get; init; }
     public float RepeatGain { get; init; } = 1f;

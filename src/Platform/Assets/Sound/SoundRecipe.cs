@@ -8,6 +8,6 @@ internal sealed class SoundRecipe(string name, RecipeValue where)
     public uint Seed { get; init; }
     public float Peak { get; init; } = 0.9f;
     public float Tail { get; init; }
-    public EchoSpec? Echo { get; init; }
+    public EchoSettings? Echo { get; init; }
     public List<SoundLayer> Layers { get; } = new();
 }

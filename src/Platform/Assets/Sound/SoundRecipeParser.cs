@@ -115,7 +115,7 @@ internal static class SoundRecipeParser
         return env;
     }
 
-    private static FilterSpec? Filter(RecipeValue? node)
+    private static FilterSettings? Filter(RecipeValue? node)
     {
         if (node is not { } v) return null;
         var m = v.AsMap();
@@ -125,17 +125,17 @@ internal static class SoundRecipeParser
             "lowpass" => FilterKind.Lowpass, "highpass" => FilterKind.Highpass, "bandpass" => FilterKind.Bandpass,
             var s => throw typeNode.Error($"unknown filter \"{s}\" (lowpass, highpass, bandpass)"),
         };
-        var spec = new FilterSpec(kind, NoteNames.Parse(m.Require("freq", "a filter")),
+        var filter = new FilterSettings(kind, NoteNames.Parse(m.Require("freq", "a filter")),
             m.Get("to") is { } to ? NoteNames.Parse(to) : 0, m.Get("q") is { } q ? Ranged(q, 0.1f, 30) : 0.707f);
         m.Finish("a filter", "type", "freq", "to", "q");
-        return spec;
+        return filter;
     }
 
-    private static EchoSpec? Echo(RecipeValue? node)
+    private static EchoSettings? Echo(RecipeValue? node)
     {
         if (node is not { } v) return null;
         var m = v.AsMap();
-        var e = new EchoSpec(Ranged(m.Require("delay", "an echo"), 0.005f, 2), m.Get("feedback") is { } f ? Ranged(f, 0, 0.9f) : 0.3f,
+        var e = new EchoSettings(Ranged(m.Require("delay", "an echo"), 0.005f, 2), m.Get("feedback") is { } f ? Ranged(f, 0, 0.9f) : 0.3f,
             m.Get("mix") is { } x ? Ranged(x, 0, 1) : 0.3f);
         m.Finish("an echo", "delay", "feedback", "mix");
         return e;

@@ -87,7 +87,7 @@ internal static class Synthesizer
         _ => MathF.Sin(2 * MathF.PI * phase),
     };
 
-    private static void AddEcho(float[] mix, EchoSpec e)
+    private static void AddEcho(float[] mix, EchoSettings e)
     {
         var d = Math.Max(1, (int)(e.Delay * SampleRate));
         var wet = new float[mix.Length];

@@ -1,4 +1,4 @@
 namespace Sixgun.Platform;
 
 /// <summary>A feedback delay over the whole mix: Delay seconds, each repeat Feedback times the last, Mix of the wet signal.</summary>
-internal sealed record EchoSpec(float Delay, float Feedback, float Mix);
+internal sealed record EchoSettings(float Delay, float Feedback, float Mix);
