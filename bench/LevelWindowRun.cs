@@ -8,7 +8,7 @@ using Sixgun.Platform;
 namespace Sixgun.Bench;
 
 /// <summary>
-/// "level 1" in a 1280 x 720 window with no frame cap, shot at every 45 frames: each frame's full cost (engine step,
+/// A town level (by default "level 1") in a 1280 x 720 window with no frame cap, shot at every 45 frames: each frame's full cost (engine step,
 /// drawing, presenting) as the window host pays it, and so whether the level keeps 60 frames per second.
 /// Needs an X display (run under xvfb-run).
 /// </summary>
@@ -16,14 +16,14 @@ public static class LevelWindowRun
 {
     private const double Budget60 = 1000.0 / 60;
 
-    public static void Run(int frames = 600)
+    public static void Run(string scene = LevelBoot.DefaultScene, int frames = 600)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(1280, 720, "Sixgun Gulch bench");
         Raylib.SetTargetFPS(0);
         try
         {
-            var boot = new LevelBoot();
+            var boot = new LevelBoot(scene: scene);
             var engine = boot.Engine;
             var touches = new BenchTouches();
             engine.Input.Source = touches;
@@ -46,7 +46,7 @@ public static class LevelWindowRun
             double At(double q) => times[Math.Min(times.Count - 1, (int)(q * times.Count))];
             var over = times.Count(t => t > Budget60);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"level 1 in a 1280x720 window, {times.Count} frames measured, {Environment.ProcessorCount} cores: median {At(0.5):F2} ms, p90 {At(0.9):F2} ms, p99 {At(0.99):F2} ms, max {times[^1]:F2} ms; {over} frames over {Budget60:F2} ms; uncapped {1000 / At(0.5):F0} fps at the median"));
+                $"{scene} in a 1280x720 window, {times.Count} frames measured, {Environment.ProcessorCount} cores: median {At(0.5):F2} ms, p90 {At(0.9):F2} ms, p99 {At(0.99):F2} ms, max {times[^1]:F2} ms; {over} frames over {Budget60:F2} ms; uncapped {1000 / At(0.5):F0} fps at the median"));
         }
         finally
         {

@@ -1,4 +1,5 @@
-// "--level-census" counts the bytes and time of every frame of a minute of play; "--level-window" times level 1 in a window;
+// "--level-census" counts the bytes and time of every frame of a minute of play; "--level-window [SCENE]" times a town
+// level (level 1 unless named) in a window;
 // anything else goes to BenchmarkDotNet.
 if (args.Length > 0 && args[0] == "--level-census")
 {
@@ -7,7 +8,7 @@ if (args.Length > 0 && args[0] == "--level-census")
 }
 if (args.Length > 0 && args[0] == "--level-window")
 {
-    Sixgun.Bench.LevelWindowRun.Run();
+    Sixgun.Bench.LevelWindowRun.Run(args.Length > 1 ? args[1] : Sixgun.Bench.LevelBoot.DefaultScene);
     return;
 }
 BenchmarkDotNet.Running.BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
