@@ -173,8 +173,7 @@ public sealed class LSOEnemyScript : Component
     private void ShowText(string shown)
     {
         if (!haveText || text == null) return;
-        var copy = Instantiate(text, Transform.Position);
-        copy.GetComponent<textManager>()?.setText(shown);
+        textManager.Show(Engine, text, Transform.Position, shown);
     }
 
     private void Play(AudioClip? clip) => audioPlayer?.PlayOneShot(clip);

@@ -108,8 +108,7 @@ public sealed class LSOGunScript : Component
             LM?.addScore(ReloadPenalty);
             if (text != null)
             {
-                var shown = Instantiate(text, new Vector3(w.X, w.Y, 0));
-                shown.GetComponent<textManager>()?.setText(ReloadPenalty.ToString(CultureInfo.InvariantCulture));
+                textManager.Show(Engine, text, new Vector3(w.X, w.Y, 0), ReloadPenalty.ToString(CultureInfo.InvariantCulture));
             }
         }
         Refill();

@@ -53,4 +53,15 @@ public sealed class textManager : Component
     }
 
     public void setText(int txt) => setText(txt.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>
+    /// How everything in the game shows what a shot earned: a copy of the floating-text template where it happened,
+    /// unrotated, told its string at once.
+    /// </summary>
+    public static void Show(Engine engine, ITemplate template, System.Numerics.Vector3 at, string txt) =>
+        engine.Instantiate(template, at).GetComponent<textManager>()?.setText(txt);
+
+    /// <inheritdoc cref="Show(Engine, ITemplate, System.Numerics.Vector3, string)"/>
+    public static void Show(Engine engine, ITemplate template, System.Numerics.Vector3 at, int txt) =>
+        engine.Instantiate(template, at).GetComponent<textManager>()?.setText(txt);
 }

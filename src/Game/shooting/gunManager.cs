@@ -93,8 +93,7 @@ public class gunManager : Component
             SM?.addScore(ReloadPenalty);
             if (text != null)
             {
-                var shown = Instantiate(text, new Vector3(w.X, w.Y, 0));
-                shown.GetComponent<textManager>()?.setText(ReloadPenalty.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                textManager.Show(Engine, text, new Vector3(w.X, w.Y, 0), ReloadPenalty.ToString(System.Globalization.CultureInfo.InvariantCulture));
             }
         }
         Refill();

@@ -97,6 +97,6 @@ public class HnSScript : Component
     private void ShowText(string s)
     {
         if (!haveText || text == null) return;
-        Instantiate(text, Transform.Position).GetComponent<textManager>()?.setText(s);
+        textManager.Show(Engine, text, Transform.Position, s);
     }
 }

@@ -230,7 +230,7 @@ public class MoleScript : Component
     private void ShowText(string shown)
     {
         if (!haveText || text == null) return;
-        Instantiate(text, Transform.Position).GetComponent<textManager>()?.setText(shown);
+        textManager.Show(Engine, text, Transform.Position, shown);
     }
 
     private void ShowFind(int find, bool shown)

@@ -77,7 +77,7 @@ public class PrisonerScript : Component
         var points = doorOpen ? openShootParameter : closeShootParameter;
         var shown = doorOpen ? openShootText : closeShootText;
         sm?.addScore(points);
-        if (haveText && text != null) Instantiate(text, Transform.Position).GetComponent<textManager>()?.setText(shown);
+        if (haveText && text != null) textManager.Show(Engine, text, Transform.Position, shown);
 
         // His running or lock-picking must not go on under the death cry.
         audioPlayer?.Stop();

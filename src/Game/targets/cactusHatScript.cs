@@ -73,7 +73,7 @@ public class cactusHatScript : Component
     {
         SM?.addScore(num);
         if (!haveText || text == null) return;
-        Instantiate(text, Transform.Position).GetComponent<textManager>()?.setText(num.ToString(CultureInfo.InvariantCulture));
+        textManager.Show(Engine, text, Transform.Position, num.ToString(CultureInfo.InvariantCulture));
     }
 
     private Vector2 DrawForce()

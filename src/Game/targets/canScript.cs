@@ -76,7 +76,7 @@ public class canScript : Component
         }
         // The can's worth is whatever its calls pay; the number is only shown.
         if (haveText && text != null)
-            Instantiate(text, Transform.Position).GetComponent<textManager>()?.setText(score.ToString(CultureInfo.InvariantCulture));
+            textManager.Show(Engine, text, Transform.Position, score.ToString(CultureInfo.InvariantCulture));
 
         shootForce = DrawForce();
     }

@@ -44,7 +44,7 @@ public class dancerScript : Component
         anim?.SetTrigger("Die");
         audioPlayer?.PlayOneShot(dieClip);
         SM?.addScore(dieParameter);
-        if (haveText && text != null) Instantiate(text, Transform.Position).GetComponent<textManager>()?.setText(dieText);
+        if (haveText && text != null) textManager.Show(Engine, text, Transform.Position, dieText);
     }
 
     public void enableCollider()

@@ -248,10 +248,13 @@ public class hunterScript : Component
         if (clips.Length > 0) audioPlayer?.PlayOneShot(clips[pick]);
     }
 
-    private void ShowText(string s) => Floating()?.setText(s);
+    private void ShowText(string s)
+    {
+        if (haveText && text != null) textManager.Show(Engine, text, Transform.Position, s);
+    }
 
-    private void ShowNumber(int n) => Floating()?.setText(n);
-
-    private textManager? Floating() =>
-        haveText && text != null ? Instantiate(text, Transform.Position).GetComponent<textManager>() : null;
+    private void ShowNumber(int n)
+    {
+        if (haveText && text != null) textManager.Show(Engine, text, Transform.Position, n);
+    }
 }

@@ -70,8 +70,7 @@ public class shootable : Component
 
         if (haveText && text != null)
         {
-            var shown = Instantiate(text, Transform.Position);
-            shown.GetComponent<textManager>()?.setText(textString);
+            textManager.Show(Engine, text, Transform.Position, textString);
         }
 
         // Before the look and the sound: the character behind the prop reacts first.
