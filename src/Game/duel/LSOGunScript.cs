@@ -143,11 +143,7 @@ public sealed class LSOGunScript : Component
     }
 
     /// <summary>Sorts the hits in place, nearest contact point first, and returns them as a new list.</summary>
-    public List<CircleHit> arrangeColliders(List<CircleHit> hits, Vector2 w)
-    {
-        hits.Sort((a, b) => Vector2.Distance(w, a.Point).CompareTo(Vector2.Distance(w, b.Point)));
-        return new List<CircleHit>(hits);
-    }
+    public List<CircleHit> arrangeColliders(List<CircleHit> hits, Vector2 w) => ShotHits.Arrange(hits, w);
 
     private void Refill()
     {
@@ -162,18 +158,7 @@ public sealed class LSOGunScript : Component
 
     private void Play(AudioClip? clip) => audioPlayer?.PlayOneShot(clip);
 
-    private bool ToWorld(Vector2 screen, out Vector2 world)
-    {
-        var cam = Engine.MainCamera;
-        if (cam == null)
-        {
-            world = default;
-            return false;
-        }
-        var p = cam.ScreenToWorld(new Vector3(screen, 0));
-        world = new Vector2(p.X, p.Y);
-        return true;
-    }
+    private bool ToWorld(Vector2 screen, out Vector2 world) => ShotHits.ToWorld(Engine, screen, out world);
 
     private static void SetIcon(GameObject? icon, Sprite? sprite)
     {

@@ -125,11 +125,7 @@ public class gunManager : Component
     }
 
     /// <summary>Sorts the hits in place, nearest contact point first, and returns them as a new list.</summary>
-    public List<CircleHit> arrangeColliders(List<CircleHit> hits, Vector2 tPos)
-    {
-        hits.Sort((a, b) => Vector2.Distance(tPos, a.Point).CompareTo(Vector2.Distance(tPos, b.Point)));
-        return new List<CircleHit>(hits);
-    }
+    public List<CircleHit> arrangeColliders(List<CircleHit> hits, Vector2 tPos) => ShotHits.Arrange(hits, tPos);
 
     private void Refill()
     {
@@ -150,16 +146,5 @@ public class gunManager : Component
         if (GameObject.Exists(cursor)) cursor!.Transform.Position = new Vector3(w.X, w.Y, 0);
     }
 
-    private bool ToWorld(Vector2 screen, out Vector2 world)
-    {
-        var cam = Engine.MainCamera;
-        if (cam == null)
-        {
-            world = default;
-            return false;
-        }
-        var p = cam.ScreenToWorld(new Vector3(screen, 0));
-        world = new Vector2(p.X, p.Y);
-        return true;
-    }
+    private bool ToWorld(Vector2 screen, out Vector2 world) => ShotHits.ToWorld(Engine, screen, out world);
 }
