@@ -6,8 +6,10 @@ namespace Sixgun.Game;
 /// <summary>What the town revolver and the duel gun share when a shot lands: the screen point in the world and the order of the hits.</summary>
 internal static class ShotHits
 {
-    // One comparer for every shot (all on the main thread): sorting with a fresh closure would allocate at each shot.
-    private static readonly NearestFirst Nearest = new();
+    // One comparer a thread (a game runs on one; a test run holds many engines at once): sorting with a fresh closure
+    // would allocate at each shot.
+    [ThreadStatic]
+    private static NearestFirst? nearest;
 
     /// <summary>The world point under a screen point; false when there is no main camera to look through.</summary>
     public static bool ToWorld(Engine engine, Vector2 screen, out Vector2 world)
@@ -26,8 +28,9 @@ internal static class ShotHits
     /// <summary>Sorts the hits in place by the distance of their contact point from <paramref name="w"/>, nearest first, and returns them as a new list.</summary>
     public static List<CircleHit> Arrange(List<CircleHit> hits, Vector2 w)
     {
-        Nearest.Origin = w;
-        hits.Sort(Nearest);
+        nearest ??= new NearestFirst();
+        nearest.Origin = w;
+        hits.Sort(nearest);
         return new List<CircleHit>(hits);
     }
 
