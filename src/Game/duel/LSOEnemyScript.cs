@@ -96,7 +96,7 @@ public sealed class LSOEnemyScript : Component
     {
         if (!alive || LM == null || !LM.active) return;
         shooted = true;
-        PlayAny(shootClips);
+        audioPlayer.PlayOneOf(shootClips, Random);
         LM.getShoot(-1);
         LM.addScore(getShootParameter);
         ShowText(getShootText);
@@ -114,7 +114,7 @@ public sealed class LSOEnemyScript : Component
 
     public void withoutGun() => hasGun = false;
 
-    public void playSpurs() => PlayAny(SpursClips);
+    public void playSpurs() => audioPlayer.PlayOneOf(SpursClips, Random);
 
     public void drawGun() => Play(drawGunClip);
 
@@ -129,7 +129,7 @@ public sealed class LSOEnemyScript : Component
     {
         if (!alive) return;
         alive = false;
-        PlayAny(DieClips);
+        audioPlayer.PlayOneOf(DieClips, Random);
         if (anim != null)
         {
             anim.SetBool("Ended", true);
@@ -177,9 +177,4 @@ public sealed class LSOEnemyScript : Component
     }
 
     private void Play(AudioClip? clip) => audioPlayer?.PlayOneShot(clip);
-
-    private void PlayAny(AudioClip[] clips)
-    {
-        if (clips.Length > 0) Play(clips[Random.Range(0, clips.Length)]);
-    }
 }

@@ -87,8 +87,7 @@ public class HnSScript : Component
 
     private void FireAtPlayer()
     {
-        var pick = Random.Range(0, shootClips.Length);
-        if (shootClips.Length > 0) audioPlayer?.PlayOneShot(shootClips[pick]);
+        audioPlayer.PlayOneOf(shootClips, Random);
         SM?.addLives(-1);
         SM?.addScore(getShootParameter);
         ShowText(getShootText);

@@ -55,8 +55,7 @@ public class duellatScript : Component
     /// <summary>The moment of his shot in the animation: the player loses a life.</summary>
     public void didShoot()
     {
-        var pick = Random.Range(0, shootClips.Length);
-        if (shootClips.Length > 0) audioPlayer?.PlayOneShot(shootClips[pick]);
+        audioPlayer.PlayOneOf(shootClips, Random);
         SM?.addLives(-1);
         SM?.addScore(getShootParameter);
         ShowText(getShootText);

@@ -65,7 +65,7 @@ public class farmerScript : Component
     {
         if (!alive) return;
         anim?.SetTrigger("Die");
-        PlayOneOf(DieClips);
+        audioPlayer.PlayOneOf(DieClips, Random);
         alive = false;
 
         if (angry)
@@ -92,17 +92,11 @@ public class farmerScript : Component
     private void FireAtPlayer()
     {
         anim?.SetTrigger("Shoot");
-        PlayOneOf(shootClips);
+        audioPlayer.PlayOneOf(shootClips, Random);
         SM?.addLives(-1);
         SM?.addScore(getShootParameter);
         ShowText(getShootText);
         aimTime = Random.Range(minAimTime, maxAimTime);
-    }
-
-    private void PlayOneOf(AudioClip[] clips)
-    {
-        var pick = Random.Range(0, clips.Length);
-        if (clips.Length > 0) audioPlayer?.PlayOneShot(clips[pick]);
     }
 
     private void ShowText(string s)

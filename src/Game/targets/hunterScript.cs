@@ -184,7 +184,7 @@ public class hunterScript : Component
     {
         if (!alive) return;
         anim?.SetTrigger("Die");
-        PlayOneOf(DieClips);
+        audioPlayer.PlayOneOf(DieClips, Random);
         alive = false;
 
         if (angry)
@@ -235,17 +235,11 @@ public class hunterScript : Component
     private void FireAtPlayer()
     {
         anim?.SetTrigger("Shoot");
-        PlayOneOf(shootClips);
+        audioPlayer.PlayOneOf(shootClips, Random);
         SM?.addLives(-1);
         SM?.addScore(getShootParameter);
         ShowText(getShootText);
         aimTime = Random.Range(minAimTime, maxAimTime);
-    }
-
-    private void PlayOneOf(AudioClip[] clips)
-    {
-        var pick = Random.Range(0, clips.Length);
-        if (clips.Length > 0) audioPlayer?.PlayOneShot(clips[pick]);
     }
 
     private void ShowText(string s)
