@@ -101,6 +101,8 @@ public sealed class Transform
     public static Quaternion FromEuler(Vector3 deg)
     {
         const float r = MathF.PI / 180f;
+        // A turn in the plane alone is the common case (animators sway and flip sprites every frame).
+        if (deg.X == 0 && deg.Y == 0) return Quaternion.CreateFromAxisAngle(Vector3.UnitZ, deg.Z * r);
         var qx = Quaternion.CreateFromAxisAngle(Vector3.UnitX, deg.X * r);
         var qy = Quaternion.CreateFromAxisAngle(Vector3.UnitY, deg.Y * r);
         var qz = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, deg.Z * r);

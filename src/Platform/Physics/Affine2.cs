@@ -15,6 +15,37 @@ internal readonly struct Affine2(float m11, float m12, float m21, float m22, flo
 
     public static Affine2 From(in Matrix4x4 m) => new(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42);
 
+    /// <summary>
+    /// The plane part of the transform's world matrix. While every level keeps z apart from x and y (turns in the
+    /// plane, half turns about x or y), the plane parts compose on their own and the 4 x 4 products are skipped;
+    /// any other tilt takes the full world matrix.
+    /// </summary>
+    public static Affine2 OfWorld(Transform t)
+    {
+        var acc = default(Affine2);
+        var first = true;
+        for (Transform? level = t; level != null; level = level.Parent)
+        {
+            var q = level.LocalRotation;
+            float xz = q.X * q.Z, yw = q.Y * q.W, yz = q.Y * q.Z, xw = q.X * q.W;
+            if (MathF.Abs(xz - yw) > 1e-6f || MathF.Abs(xz + yw) > 1e-6f || MathF.Abs(yz + xw) > 1e-6f ||
+                MathF.Abs(yz - xw) > 1e-6f)
+            {
+                return From(t.WorldMatrix);
+            }
+            var s = level.LocalScale;
+            var p = level.LocalPosition;
+            float xx = q.X * q.X, yy = q.Y * q.Y, zz = q.Z * q.Z, xy = q.X * q.Y, zw = q.Z * q.W;
+            var local = new Affine2(
+                s.X * (1 - 2 * (yy + zz)), s.X * 2 * (xy + zw),
+                s.Y * 2 * (xy - zw), s.Y * (1 - 2 * (zz + xx)),
+                p.X, p.Y);
+            acc = first ? local : acc.Then(local);
+            first = false;
+        }
+        return acc;
+    }
+
     public Vector2 Apply(Vector2 p) => new(p.X * M11 + p.Y * M21 + Tx, p.X * M12 + p.Y * M22 + Ty);
 
     public float Determinant => M11 * M22 - M12 * M21;
@@ -43,11 +74,30 @@ internal readonly struct Affine2(float m11, float m12, float m21, float m22, flo
     public void Decompose(out Vector2 translation, out float angle, out Affine2 rest)
     {
         translation = new Vector2(Tx, Ty);
-        if (M11 * M11 + M12 * M12 > 1e-12f) angle = MathF.Atan2(M12, M11);
-        else if (M21 * M21 + M22 * M22 > 1e-12f) angle = MathF.Atan2(-M21, M22);
-        else angle = 0f;
-        var c = MathF.Cos(angle);
-        var s = MathF.Sin(angle);
+        // The angle's cosine and sine come from the axis itself: a sync of a thousand turned colliders runs this each.
+        float c, s;
+        var x = M11 * M11 + M12 * M12;
+        var y = M21 * M21 + M22 * M22;
+        if (x > 1e-12f)
+        {
+            angle = MathF.Atan2(M12, M11);
+            var inv = 1f / MathF.Sqrt(x);
+            c = M11 * inv;
+            s = M12 * inv;
+        }
+        else if (y > 1e-12f)
+        {
+            angle = MathF.Atan2(-M21, M22);
+            var inv = 1f / MathF.Sqrt(y);
+            c = M22 * inv;
+            s = -M21 * inv;
+        }
+        else
+        {
+            angle = 0f;
+            c = 1f;
+            s = 0f;
+        }
         rest = new(M11 * c + M12 * s, -M11 * s + M12 * c, M21 * c + M22 * s, -M21 * s + M22 * c, 0, 0);
     }
 

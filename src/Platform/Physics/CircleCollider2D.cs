@@ -15,10 +15,10 @@ public sealed class CircleCollider2D : Collider2D
     }
 
     /// <summary>The centre in world space where the object stands now.</summary>
-    public Vector2 WorldCenter => Affine2.From(Transform.WorldMatrix).Apply(Offset);
+    public Vector2 WorldCenter => Affine2.OfWorld(Transform).Apply(Offset);
 
     /// <summary>The radius in world units where the object stands now.</summary>
-    public float WorldRadius => radius * Affine2.From(Transform.WorldMatrix).MaxAxisScale;
+    public float WorldRadius => radius * Affine2.OfWorld(Transform).MaxAxisScale;
 
     internal override void BuildShapes(in Affine2 toBody, List<Shape> shapes) =>
         ShapeFactory.AddCircle(shapes, toBody.Apply(Offset), radius * toBody.MaxAxisScale);

@@ -139,7 +139,7 @@ public sealed class Physics2D
     private static List<Shape> LooseShapes(Collider2D c)
     {
         var shapes = new List<Shape>();
-        try { c.BuildShapes(Affine2.From(c.Transform.WorldMatrix), shapes); }
+        try { c.BuildShapes(Affine2.OfWorld(c.Transform), shapes); }
         catch (ArgumentException) { shapes.Clear(); }
         return shapes;
     }

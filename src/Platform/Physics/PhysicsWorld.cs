@@ -134,7 +134,7 @@ internal sealed class PhysicsWorld(GameLog log)
     private void CreateBody(Rigidbody2D rb)
     {
         var s = rb.State;
-        Affine2.From(rb.Transform.WorldMatrix).Decompose(out var t, out var angle, out var rest);
+        Affine2.OfWorld(rb.Transform).Decompose(out var t, out var angle, out var rest);
         var body = World.CreateBody(ShapeFactory.ToAether(t), angle, Map(rb.BodyType));
         body.IgnoreGravity = true;
         body.Tag = rb;
@@ -214,17 +214,18 @@ internal sealed class PhysicsWorld(GameLog log)
         }
         var body = s.Body!;
         var tr = rb.Transform;
-        var change = s.Chain.Compare(tr, null);
+        var change = s.Chain.Update(tr, null);
         s.Active = change != ChainChange.Inactive;
         var on = s.Active && rb.Enabled;
         if (body.Enabled != on) body.Enabled = on;
         if (s.PropertiesDirty || s.VelocityPending) ApplyProperties(rb);
         if (change == ChainChange.Same || change == ChainChange.Inactive) return;
-        s.Chain.Capture(tr, null);
-        Affine2.From(tr.WorldMatrix).Decompose(out var t, out var angle, out var rest);
+        if (change == ChainChange.Restructured) s.Chain.Capture(tr, null);
+        Affine2.OfWorld(tr).Decompose(out var t, out var angle, out var rest);
         if (t != s.SyncedPosition || angle != s.SyncedAngle)
         {
-            body.SetTransform(ShapeFactory.ToAether(t), angle);
+            var at = ShapeFactory.ToAether(t);
+            body.SetTransformIgnoreContacts(ref at, angle);
             if (body.BodyType != AetherBodyType.Static) body.Awake = true;
             s.SyncedPosition = t;
             s.SyncedAngle = angle;
@@ -254,9 +255,11 @@ internal sealed class PhysicsWorld(GameLog log)
             return;
         }
         if (st.Resolve || st.Carrier == null) Resolve(c);
-        var change = st.Chain.Compare(st.Transform, st.Owner?.Transform);
+        var change = st.Chain.Update(st.Transform, st.Owner?.Transform);
         if (change == ChainChange.Inactive || (st.Owner != null && !st.Owner.State.Active))
         {
+            // A move kept by the walk is not in Aether yet: the next sync must not take it for no change.
+            if (change == ChainChange.Moved) st.Chain.Invalidate();
             SetOn(c, false);
             return;
         }
@@ -271,7 +274,7 @@ internal sealed class PhysicsWorld(GameLog log)
                 return;
             }
         }
-        SetOn(c, true);
+        if (!st.On) SetOn(c, true);
         SyncShape(c, change);
     }
 
@@ -407,16 +410,17 @@ internal sealed class PhysicsWorld(GameLog log)
         var owner = st.Owner;
         if (change == ChainChange.Same && !paramsChanged && (owner == null || st.OwnerShapeVersion == owner.State.ShapeVersion))
             return;
-        st.Chain.Capture(st.Transform, owner?.Transform);
-        var world = Affine2.From(st.Transform.WorldMatrix);
+        if (change != ChainChange.Moved) st.Chain.Capture(st.Transform, owner?.Transform);
+        var world = Affine2.OfWorld(st.Transform);
         if (owner == null)
         {
             world.Decompose(out var t, out var angle, out var rest);
             if (!st.HasShape || paramsChanged || !rest.NearlyEquals(st.ShapeAffine)) Rebuild(c, rest);
             if (!st.HasPose || t != st.BodyPosition || angle != st.BodyAngle)
             {
-                st.OwnBody!.SetTransform(ShapeFactory.ToAether(t), angle);
-                st.BodyPosition = t;
+                var at = ShapeFactory.ToAether(t);
+                st.OwnBody!.SetTransformIgnoreContacts(ref at, angle);
+                    st.BodyPosition = t;
                 st.BodyAngle = angle;
                 st.HasPose = true;
             }
@@ -424,7 +428,7 @@ internal sealed class PhysicsWorld(GameLog log)
         else
         {
             st.OwnerShapeVersion = owner.State.ShapeVersion;
-            Affine2.From(owner.Transform.WorldMatrix).Decompose(out var bt, out var bangle, out _);
+            Affine2.OfWorld(owner.Transform).Decompose(out var bt, out var bangle, out _);
             var toBody = world.Then(Affine2.InverseRigid(bt, bangle));
             if (!st.HasShape || paramsChanged || !toBody.NearlyEquals(st.ShapeAffine))
             {

@@ -29,17 +29,30 @@ internal struct TransformChain
 
     public void Invalidate() => captured = false;
 
-    /// <summary>Inactive when an object on the way is inactive or removed (then nothing else is known).</summary>
-    public ChainChange Compare(Transform start, Transform? stop)
+    /// <summary>
+    /// Compares the chain with the last capture and keeps the new local values when only they changed (Moved), so
+    /// a moved chain needs no second walk. Restructured and Inactive leave the capture as it was (then nothing else
+    /// is known): capture again once the change is dealt with.
+    /// </summary>
+    public ChainChange Update(Transform start, Transform? stop)
     {
         var restructured = !captured;
         var moved = false;
         var i = 0;
         for (Transform? t = start; t != stop; t = t.Parent, i++)
         {
-            if (t == null) return ChainChange.Restructured;
+            if (t == null)
+            {
+                captured = false;
+                return ChainChange.Restructured;
+            }
             var o = t.GameObject;
-            if (!o.ActiveSelf || !o.IsAlive) return ChainChange.Inactive;
+            if (!o.ActiveSelf || !o.IsAlive)
+            {
+                // Values kept below this object would hide their move once it is active again.
+                if (moved) captured = false;
+                return ChainChange.Inactive;
+            }
             if (restructured) continue;
             if (i >= count)
             {
@@ -47,10 +60,26 @@ internal struct TransformChain
                 continue;
             }
             ref var n = ref i == 0 ? ref first : ref rest![i - 1];
-            if (!ReferenceEquals(n.T, t)) restructured = true;
-            else if (!moved) moved = t.LocalPosition != n.Position || t.LocalRotation != n.Rotation || t.LocalScale != n.Scale;
+            if (!ReferenceEquals(n.T, t))
+            {
+                restructured = true;
+                continue;
+            }
+            var p = t.LocalPosition;
+            var r = t.LocalRotation;
+            var sc = t.LocalScale;
+            if (p == n.Position && r == n.Rotation && sc == n.Scale) continue;
+            moved = true;
+            n.Position = p;
+            n.Rotation = r;
+            n.Scale = sc;
         }
-        if (restructured || i != count) return ChainChange.Restructured;
+        if (restructured || i != count)
+        {
+            // Values kept on the way may belong to a chain that is no more.
+            captured = false;
+            return ChainChange.Restructured;
+        }
         return moved ? ChainChange.Moved : ChainChange.Same;
     }
 

@@ -47,6 +47,30 @@ public class SwitchingTests
         Assert.Single(s.CircleAt(new Vector2(2, 0.8f), 0.5f));
     }
 
+    // A move and a switch-off seen by the same sync must not be forgotten while the collider is off.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Moved_while_switched_off_is_found_at_its_new_place_when_back(bool onBody)
+    {
+        var s = new PhysicsScene();
+        var root = s.Object("root", Vector2.Zero);
+        var parent = s.Object("parent", Vector2.Zero, root);
+        if (onBody) root.AddComponent<Rigidbody2D>().BodyType = BodyType.Kinematic;
+        var c = s.Box("box", Vector2.Zero, Vector2.One, parent);
+        s.Frames(3);
+        Assert.Single(s.NamesAt(Vector2.Zero));
+
+        c.Transform.LocalPosition = new Vector3(5, 0, 0);
+        parent.SetActive(false);
+        s.Frames(3);
+        Assert.Empty(s.NamesAt(new Vector2(5, 0)));
+
+        parent.SetActive(true);
+        Assert.Equal(["box"], s.NamesAt(new Vector2(5, 0)));
+        Assert.Empty(s.NamesAt(Vector2.Zero));
+    }
+
     [Fact]
     public void A_removed_object_is_out_at_once_and_its_world_parts_go()
     {
