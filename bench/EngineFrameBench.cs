@@ -1,16 +1,23 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using nkast.Aether.Physics2D.Dynamics;
 using Sixgun.Platform;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using AetherBodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
+using BodyType = Sixgun.Platform.BodyType;
 
 namespace Sixgun.Bench;
 
 /// <summary>
 /// A steady frame of 1,000 objects with three components each (a walker with a frame step, a box or circle
 /// collider, an animator swaying the object and flinching it on a trigger), every tenth object on a moving
-/// kinematic body, beside a bare loop that does the same work by hand: the walkers' frame steps, the same
-/// clip sampled into the same transforms, the bodies' objects moved by their velocity. The ratio is what the
-/// engine's frame (physics sync and step, animators, bookkeeping) costs over the work itself; a steady frame
-/// should allocate nothing.
+/// kinematic body, beside bare loops that do the same work by hand. The baseline, <see cref="BareLoop"/>, runs the
+/// walkers' frame steps, samples the same clips into the same transforms and keeps a physics world of the same
+/// shapes in step, as a hand-written game would: every object's pose pushed into its Aether body each frame,
+/// Aether stepped at the engine's 50 Hz, the bodies' moves written back. <see cref="BareLoopWithoutPhysics"/>
+/// leaves the physics world out (the bodies' objects moved by their velocity instead), to show what the physics
+/// itself costs. The ratio to the baseline is what the engine's generality costs (change checks, hierarchy walks,
+/// switched-on states, the animator's state machine, bookkeeping); a steady frame should allocate nothing.
 /// </summary>
 [MemoryDiagnoser]
 public class EngineFrameBench
@@ -25,12 +32,24 @@ public class EngineFrameBench
     private float[] clipTime = null!;
     private bool[] flinching = null!;
     private int[] seenHits = null!;
+    private World bareWorld = null!;
+    private Body[] bareBodies = null!;
+    private Vector2[] bareVelocity = null!;
+    private float bareAccumulator;
 
     [GlobalSetup(Target = nameof(EngineStep))]
     public void SetupEngine() => Build(bare: false);
 
     [GlobalSetup(Target = nameof(BareLoop))]
-    public void SetupBare() => Build(bare: true);
+    public void SetupBare()
+    {
+        Build(bare: true);
+        BuildBareWorld();
+        for (var i = 0; i < 120; i++) BareLoop();
+    }
+
+    [GlobalSetup(Target = nameof(BareLoopWithoutPhysics))]
+    public void SetupBareWithoutPhysics() => Build(bare: true);
 
     private void Build(bool bare)
     {
@@ -82,6 +101,29 @@ public class EngineFrameBench
         return c;
     }
 
+    // The same shapes as the colliders, one Aether body per object: static, or kinematic for the walkers on a body.
+    private void BuildBareWorld()
+    {
+        bareWorld = new World(AVector2.Zero);
+        bareBodies = new Body[Objects];
+        bareVelocity = new Vector2[Objects];
+        for (var i = 0; i < Objects; i++)
+        {
+            var tr = walkers[i].Transform;
+            var p = tr.Position;
+            var body = bareWorld.CreateBody(new AVector2(p.X, p.Y), 0,
+                bodies[i] != null ? AetherBodyType.Kinematic : AetherBodyType.Static);
+            if (i % 2 == 0) body.CreateRectangle(0.3f, 0.3f, 1f, AVector2.Zero);
+            else body.CreateCircle(0.15f, 1f);
+            if (bodies[i] != null)
+            {
+                bareVelocity[i] = walkers[i].velocity;
+                body.LinearVelocity = new AVector2(bareVelocity[i].X, bareVelocity[i].Y);
+            }
+            bareBodies[i] = body;
+        }
+    }
+
     [Benchmark(Baseline = true)]
     public void BareLoop()
     {
@@ -91,23 +133,61 @@ public class EngineFrameBench
             var w = walkers[i];
             w.Update();
             var tr = w.Transform;
-            if (w.hits != seenHits[i])
+            var pose = Sample(i, dt, w);
+            tr.LocalRotation = Transform.FromEuler(new Vector3(pose.X, pose.Y, pose.Z));
+            var angle = pose.Z * (MathF.PI / 180f);
+            var body = bareBodies[i];
+            if (bodies[i] != null && w.velocity != bareVelocity[i])
             {
-                seenHits[i] = w.hits;
-                flinching[i] = true;
-                clipTime[i] = 0;
+                bareVelocity[i] = w.velocity;
+                body.LinearVelocity = new AVector2(w.velocity.X, w.velocity.Y);
             }
-            var t = clipTime[i] += dt;
-            Vector4 pose;
-            if (flinching[i])
+            var p = tr.LocalPosition;
+            var at = new AVector2(p.X, p.Y);
+            body.SetTransformIgnoreContacts(ref at, angle);
+        }
+        bareAccumulator += dt;
+        while (bareAccumulator >= GameTime.FixedDeltaTime)
+        {
+            bareAccumulator -= GameTime.FixedDeltaTime;
+            bareWorld.Step(GameTime.FixedDeltaTime);
+            for (var i = 0; i < Objects; i += 10)
             {
-                if (t >= 0.3f) { flinching[i] = false; clipTime[i] = t = 0; }
-                pose = flinching[i] ? flinch.Evaluate(t) : sway.Evaluate(0);
+                var tr = walkers[i].Transform;
+                var p = bareBodies[i].Position;
+                tr.LocalPosition = new Vector3(p.X, p.Y, tr.LocalPosition.Z);
             }
-            else pose = sway.Evaluate(t - MathF.Floor(t));
+        }
+    }
+
+    [Benchmark]
+    public void BareLoopWithoutPhysics()
+    {
+        var dt = Frame;
+        for (var i = 0; i < walkers.Length; i++)
+        {
+            var w = walkers[i];
+            w.Update();
+            var tr = w.Transform;
+            var pose = Sample(i, dt, w);
             tr.LocalRotation = Transform.FromEuler(new Vector3(pose.X, pose.Y, pose.Z));
             if (bodies[i] != null) tr.LocalPosition += new Vector3(w.velocity * dt, 0);
         }
+    }
+
+    // The animator's work by hand: sway, or the flinch since the walker's last hit, then back to swaying.
+    private Vector4 Sample(int i, float dt, FrameWalker w)
+    {
+        if (w.hits != seenHits[i])
+        {
+            seenHits[i] = w.hits;
+            flinching[i] = true;
+            clipTime[i] = 0;
+        }
+        var t = clipTime[i] += dt;
+        if (!flinching[i]) return sway.Evaluate(t - MathF.Floor(t));
+        if (t >= 0.3f) { flinching[i] = false; clipTime[i] = t = 0; }
+        return flinching[i] ? flinch.Evaluate(t) : sway.Evaluate(0);
     }
 
     [Benchmark]
