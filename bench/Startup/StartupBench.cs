@@ -45,6 +45,7 @@ public static partial class StartupBench
         var scratch = Directory.CreateTempSubdirectory("sixgun-startup-");
         try
         {
+            Console.WriteLine($"load average (1 min) before: {LoadAverage()}");
             var launcher = new Launcher(game, bare, scratch.FullName, scene);
             // The first launches fill the art cache and the OS file cache; they are reported but not counted.
             var first = launcher.Game(clearCache: true);
@@ -65,11 +66,25 @@ public static partial class StartupBench
             Console.WriteLine($"bare window: median {Median(bares):0} ms, mean {bares.Average():0} ms, min {bares.Min()} ms");
             Console.WriteLine($"game{(cold ? " (no art cache)" : "")}: median {Median(games):0} ms, mean {games.Average():0} ms, min {games.Min()} ms");
             Console.WriteLine(FormattableString.Invariant($"ratio of medians: {ratio:0.00} (bar {Bar:0.0}) {(ratio <= Bar ? "within the bar" : "OVER the bar")}"));
+            Console.WriteLine($"load average (1 min) after: {LoadAverage()}");
             return 0;
         }
         finally
         {
             scratch.Delete(recursive: true);
+        }
+    }
+
+    /// <summary>The machine is shared, so every figure goes with the load it was measured under.</summary>
+    private static string LoadAverage()
+    {
+        try
+        {
+            return File.ReadAllText("/proc/loadavg").Split(' ')[0];
+        }
+        catch (IOException)
+        {
+            return "unknown";
         }
     }
 

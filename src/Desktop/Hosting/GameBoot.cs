@@ -1,4 +1,5 @@
 using Sixgun.Desktop.Launch;
+using Sixgun.Desktop.Rendering;
 using Sixgun.Desktop.Sample;
 using Sixgun.Game;
 using Sixgun.Platform;
@@ -64,14 +65,18 @@ public sealed class GameBoot
     }
 
     /// <summary>
-    /// Builds the engine and loads the first scene with <paramref name="input"/> as the fallback input: all a window
-    /// needs before its first frame, none of it touching raylib, so it may run beside the window's creation.
+    /// Builds the engine and loads the first scene with <paramref name="input"/> as the fallback input, and rasterizes
+    /// the font: all a window needs before its first frame, none of it touching the window or the GPU, so it may run
+    /// beside the window's creation.
     /// </summary>
     public static GameBoot CreateStarted(LaunchOptions options, IInputSource? input)
     {
         var boot = Create(options);
         StartFailure.ThrowIf(boot.ChooseInput(input));
+        // The font's glyphs need only the texts, so they are rasterized beside the scene load; the window then only uploads them.
+        var glyphs = Task.Run(() => FontGlyphs.Prepare(boot.FontTexts));
         StartFailure.ThrowIf(boot.StartFirstScene());
+        glyphs.GetAwaiter().GetResult();
         return boot;
     }
 

@@ -13,7 +13,7 @@ internal static unsafe class RaylibLog
 
     /// <summary>
     /// Keeps raylib's messages until <see cref="Attach"/> gives them a log: the window opens while the engine,
-    /// and so the log, is still being built. Raylib calls back on the thread that called it, the one that attaches.
+    /// and so the log, is still being built. Raylib calls back on the thread that called it: the window's, and the boot worker's while it rasterizes the font.
     /// </summary>
     public static void Hold()
     {
@@ -26,11 +26,16 @@ internal static unsafe class RaylibLog
     public static void Attach(GameLog log)
     {
         if (held != null)
-            foreach (var line in held)
+        {
+            lock (held)
             {
-                if (line.Level == LogLevel.Warning) log.Warning(line.Message);
-                else log.Info(line.Message);
+                foreach (var line in held)
+                {
+                    if (line.Level == LogLevel.Warning) log.Warning(line.Message);
+                    else log.Info(line.Message);
+                }
             }
+        }
         held = null;
         target = log;
         Raylib.SetTraceLogLevel(TraceLogLevel.Info);
@@ -48,7 +53,8 @@ internal static unsafe class RaylibLog
         {
             var message = "raylib: " + Logging.GetLogMessage((nint)text, (nint)args);
             var warning = level >= (int)TraceLogLevel.Warning;
-            if (log == null) waiting!.Add(new LogLine(warning ? LogLevel.Warning : LogLevel.Info, message));
+            // The boot worker's font rasterizing may report beside the window's thread.
+            if (log == null) lock (waiting!) waiting.Add(new LogLine(warning ? LogLevel.Warning : LogLevel.Info, message));
             else if (warning) log.Warning(message);
             else log.Info(message);
         }

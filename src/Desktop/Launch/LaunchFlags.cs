@@ -2,7 +2,7 @@ using System.CommandLine;
 
 namespace Sixgun.Desktop.Launch;
 
-/// <summary>The flags of `sixgun` and the cross-checks between them.</summary>
+/// <summary>The flags of `sixgun` as a full command-line parser knows them: help, version and every error message.</summary>
 internal sealed class LaunchFlags
 {
     private readonly Option<string> scene = new("--scene") { Description = "Start at the scene with this name", HelpName = "NAME" };
@@ -38,47 +38,20 @@ internal sealed class LaunchFlags
         return root;
     }
 
-    public LaunchOptions Read(ParseResult p)
+    public FlagValues Read(ParseResult p) => new()
     {
-        var isHeadless = p.GetValue(headless);
-        var isFullscreen = p.GetValue(fullscreen);
-        if (isFullscreen && p.GetValue(windowed))
-            throw new BadFlagException("--fullscreen", "cannot be combined with --windowed");
-
-        var frameCount = p.GetValue(frames);
-        if (frameCount is < 1)
-            throw new BadFlagException("--frames", $"must be at least 1, got {frameCount}");
-        if (isHeadless && frameCount == null)
-            throw new BadFlagException("--headless", "needs --frames N, or the run would never end");
-
-        var delta = p.GetValue(dt) is { } d ? LaunchParser.CheckDelta(d) : (float?)null;
-
-        var shots = (p.GetValue(screenshot) ?? []).Select(LaunchParser.ParseScreenshot).ToArray();
-        if (shots.Length > 0 && isHeadless)
-            throw new BadFlagException("--screenshot", "needs a window; it cannot be combined with --headless");
-        if (frameCount != null && shots.FirstOrDefault(s => s.Frame > frameCount) is { Path: not null } late)
-            throw new BadFlagException("--screenshot", $"frame {late.Frame} comes after the last frame (--frames {frameCount})");
-
-        var (w, h) = p.GetValue(size) is { } s ? LaunchParser.ParseSize(s) : (1280, 720);
-
-        return new LaunchOptions
-        {
-            Scene = NonEmpty(p.GetValue(scene), "--scene"),
-            Seed = p.GetValue(seed),
-            Fullscreen = isFullscreen,
-            Width = w,
-            Height = h,
-            SettingsDir = NonEmpty(p.GetValue(settingsDir), "--settings-dir"),
-            Frames = frameCount,
-            Headless = isHeadless,
-            FixedDelta = delta,
-            Script = NonEmpty(p.GetValue(script), "--script"),
-            Screenshots = shots,
-            Report = NonEmpty(p.GetValue(report), "--report"),
-            Dump = p.GetValue(dump) is { } names ? LaunchParser.ParseDump(names) : [],
-        };
-    }
-
-    private static string? NonEmpty(string? value, string flag) =>
-        value is { Length: 0 } ? throw new BadFlagException(flag, "the value is empty") : value;
+        Scene = p.GetValue(scene),
+        Seed = p.GetValue(seed),
+        Windowed = p.GetValue(windowed),
+        Fullscreen = p.GetValue(fullscreen),
+        Size = p.GetValue(size),
+        SettingsDir = p.GetValue(settingsDir),
+        Frames = p.GetValue(frames),
+        Headless = p.GetValue(headless),
+        Dt = p.GetValue(dt),
+        Script = p.GetValue(script),
+        Screenshots = p.GetValue(screenshot) ?? [],
+        Report = p.GetValue(report),
+        Dump = p.GetValue(dump),
+    };
 }

@@ -11,7 +11,11 @@ public static class LaunchParser
     private const int MinWindowSide = 100;
     private const int MaxWindowSide = 16384;
 
-    public static LaunchResult Parse(IReadOnlyList<string> args)
+    public static LaunchResult Parse(IReadOnlyList<string> args) =>
+        QuickFlags.TryRead(args) is { } plain ? Checked(plain) : ParseFully(args);
+
+    /// <summary>The full parser: help, version, and the message for every command line it cannot read.</summary>
+    internal static LaunchResult ParseFully(IReadOnlyList<string> args)
     {
         var flags = new LaunchFlags();
         var root = flags.BuildCommand();
@@ -31,9 +35,14 @@ public static class LaunchParser
             return LaunchResult.Print(output.ToString());
         }
 
+        return Checked(flags.Read(parsed));
+    }
+
+    private static LaunchResult Checked(FlagValues values)
+    {
         try
         {
-            return LaunchResult.Run(flags.Read(parsed));
+            return LaunchResult.Run(values.Check());
         }
         catch (BadFlagException e)
         {

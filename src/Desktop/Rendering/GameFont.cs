@@ -57,7 +57,9 @@ internal sealed unsafe class GameFont : IDisposable
         if (path != null)
         {
             var cps = wanted.ToArray();
-            var f = Raylib.LoadFontEx(path, BaseSize, cps, cps.Length);
+            // The boot rasterizes the first set beside the scene load; only the upload is left for this thread.
+            var glyphs = FontGlyphs.TakePrepared(path, cps, BaseSize) ?? FontGlyphs.Rasterize(path, cps, BaseSize);
+            var f = glyphs?.Upload() ?? default;
             if (Raylib.IsFontValid(f) && f.GlyphCount > 0)
             {
                 Font = f;

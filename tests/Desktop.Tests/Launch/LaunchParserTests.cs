@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Sixgun.Desktop.Launch;
 
 namespace Sixgun.Desktop.Tests.Launch;
@@ -100,6 +101,50 @@ public class LaunchParserTests
         var r = LaunchParser.Parse(["--version"]);
         Assert.Equal(0, r.ExitCode);
         Assert.Contains(LaunchParser.Version.Split('+')[0], r.Output);
+    }
+
+    // Plain command lines skip the full parser; they must come out exactly as the full parser reads them, and the rest
+    // must reach it. The second column says which way the line goes.
+    [Theory]
+    [InlineData("", true)]
+    [InlineData("--frames 1 --report r.json", true)]
+    [InlineData("--scene mainMenu --seed 7 --windowed --size 800x600 --settings-dir /tmp/s --script s.txt", true)]
+    [InlineData("--headless --frames 600 --dt 0.025 --report - --dump Canvas,gun", true)]
+    [InlineData("--fullscreen --screenshot a.png@10 --screenshot dir/b@c.png@90 --frames 90", true)]
+    [InlineData("--frames 0", true)]
+    [InlineData("--frames 10 --screenshot late.png@11", true)]
+    [InlineData("--headless", true)]
+    [InlineData("--windowed --fullscreen", true)]
+    [InlineData("--size 12", true)]
+    [InlineData("--dt 5", true)]
+    [InlineData("--dump a,,b", true)]
+    [InlineData("--screenshot shot.png", true)]
+    [InlineData("--report @r.json", true)]
+    [InlineData("--help", false)]
+    [InlineData("-h", false)]
+    [InlineData("--version", false)]
+    [InlineData("--bogus", false)]
+    [InlineData("level1", false)]
+    [InlineData("--scene", false)]
+    [InlineData("--scene=logo", false)]
+    [InlineData("--scene logo --scene mainMenu", false)]
+    [InlineData("--frames --headless", false)]
+    [InlineData("--frames -1", false)]
+    [InlineData("--frames +5", false)]
+    [InlineData("--frames 9999999999", false)]
+    [InlineData("--seed 1.5", false)]
+    [InlineData("--dt .5", false)]
+    [InlineData("--dt 1e-2", false)]
+    [InlineData("--dt NaN", false)]
+    [InlineData("--headless true --frames 3", false)]
+    [InlineData("--windowed False", false)]
+    [InlineData("--screenshot a.png@1 b.png@2", false)]
+    [InlineData("--frames 1 --", false)]
+    public void PlainCommandLinesReadAsTheFullParserReadsThem(string line, bool plain)
+    {
+        string[] args = line.Length == 0 ? [] : line.Split(' ');
+        Assert.Equal(plain, QuickFlags.TryRead(args) != null);
+        Assert.Equal(JsonSerializer.Serialize(LaunchParser.ParseFully(args)), JsonSerializer.Serialize(LaunchParser.Parse(args)));
     }
 
     private static LaunchOptions Run(params string[] args)

@@ -1,0 +1,64 @@
+namespace Sixgun.Desktop.Launch;
+
+/// <summary>
+/// The flags as given, before the cross-checks: what either reader of the command line hands on, so both end in the
+/// same <see cref="Check"/> and so in the same options and messages.
+/// </summary>
+internal sealed record FlagValues
+{
+    public string? Scene { get; init; }
+    public int? Seed { get; init; }
+    public bool Windowed { get; init; }
+    public bool Fullscreen { get; init; }
+    public string? Size { get; init; }
+    public string? SettingsDir { get; init; }
+    public int? Frames { get; init; }
+    public bool Headless { get; init; }
+    public double? Dt { get; init; }
+    public string? Script { get; init; }
+    public IReadOnlyList<string> Screenshots { get; init; } = [];
+    public string? Report { get; init; }
+    public string? Dump { get; init; }
+
+    /// <summary>The options these flags ask for; a <see cref="BadFlagException"/> names the flag that makes no sense.</summary>
+    public LaunchOptions Check()
+    {
+        if (Fullscreen && Windowed)
+            throw new BadFlagException("--fullscreen", "cannot be combined with --windowed");
+
+        if (Frames is < 1)
+            throw new BadFlagException("--frames", $"must be at least 1, got {Frames}");
+        if (Headless && Frames == null)
+            throw new BadFlagException("--headless", "needs --frames N, or the run would never end");
+
+        var delta = Dt is { } d ? LaunchParser.CheckDelta(d) : (float?)null;
+
+        var shots = Screenshots.Select(LaunchParser.ParseScreenshot).ToArray();
+        if (shots.Length > 0 && Headless)
+            throw new BadFlagException("--screenshot", "needs a window; it cannot be combined with --headless");
+        if (Frames != null && shots.FirstOrDefault(s => s.Frame > Frames) is { Path: not null } late)
+            throw new BadFlagException("--screenshot", $"frame {late.Frame} comes after the last frame (--frames {Frames})");
+
+        var (w, h) = Size is { } s ? LaunchParser.ParseSize(s) : (1280, 720);
+
+        return new LaunchOptions
+        {
+            Scene = NonEmpty(Scene, "--scene"),
+            Seed = Seed,
+            Fullscreen = Fullscreen,
+            Width = w,
+            Height = h,
+            SettingsDir = NonEmpty(SettingsDir, "--settings-dir"),
+            Frames = Frames,
+            Headless = Headless,
+            FixedDelta = delta,
+            Script = NonEmpty(Script, "--script"),
+            Screenshots = shots,
+            Report = NonEmpty(Report, "--report"),
+            Dump = Dump is { } names ? LaunchParser.ParseDump(names) : [],
+        };
+    }
+
+    private static string? NonEmpty(string? value, string flag) =>
+        value is { Length: 0 } ? throw new BadFlagException(flag, "the value is empty") : value;
+}
