@@ -11,22 +11,28 @@ public static class GameSetup
     public const string FirstScene = "logo";
 
     /// <summary>
-    /// Loads everything from <paramref name="contentFolder"/>; a broken file throws <see cref="ContentException"/>.
-    /// The leaderboard keeps its file in <paramref name="settingsFolder"/> (in memory only without one).
+    /// Starts reading everything in <paramref name="contentFolder"/> that needs no engine, on other threads; with
+    /// <paramref name="cacheDir"/>, art and sounds made by an earlier run from the same recipes are read from there.
     /// </summary>
-    public static ContentLibrary Install(Engine engine, string contentFolder, string? settingsFolder = null)
+    public static GameContent Begin(string contentFolder, string? cacheDir = null) => new(contentFolder, cacheDir);
+
+    /// <summary>
+    /// Loads everything from <paramref name="contentFolder"/>; a broken file throws <see cref="ContentException"/>.
+    /// The leaderboard keeps its file in <paramref name="settingsFolder"/> (in memory only without one). A host that
+    /// began reading the folder early (<see cref="Begin"/>) passes that <paramref name="begun"/>, and it is waited for here.
+    /// </summary>
+    public static ContentLibrary Install(Engine engine, string contentFolder, string? settingsFolder = null, GameContent? begun = null)
     {
-        ArtLibrary.Load(contentFolder, engine);
-        SoundLibrary.Load(contentFolder, engine);
-        var animations = Path.Combine(contentFolder, "animations");
-        if (Directory.Exists(animations)) AnimationLoader.LoadFolder(engine.Assets, animations);
-        StringsLoader.Load(engine.Localization, Path.Combine(contentFolder, "strings.yaml"));
-        engine.Services.Config ??= ServiceConfig.Load(Path.Combine(contentFolder, "services.yaml"));
+        begun ??= Begin(contentFolder);
+        if (begun.Folder != Path.GetFullPath(contentFolder))
+            throw new ArgumentException($"the content read ahead is from {begun.Folder}, not {contentFolder}", nameof(begun));
+        begun.Preload.Install(engine);
+        engine.Services.Config ??= begun.Config;
         engine.Services.Ads ??= new LocalAdsSdk(engine);
         engine.Services.Games ??= new LocalGamesService(engine, settingsFolder);
         engine.Services.Url ??= new XdgUrlOpener(engine.Log, engine.Services.Config);
         engine.Assets.Add("main", new AudioMixer(engine.Audio));
-        return ContentLibrary.Install(engine, contentFolder, new ComponentTypes(typeof(GameSetup).Assembly));
+        return ContentLibrary.Install(engine, contentFolder, begun.Types);
     }
 
     /// <summary>

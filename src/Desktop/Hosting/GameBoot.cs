@@ -35,8 +35,9 @@ public sealed class GameBoot
         env ??= Environment.GetEnvironmentVariable;
         var content = GameSetup.FindContent(AppContext.BaseDirectory)
             ?? throw new StartFailure(new StartProblem("the game's content folder is missing next to the executable", 1));
-        // Synthesis needs no engine, so it runs beside everything below; the game's setup then finds the clips in place.
-        var sounds = Task.Run(() => SoundLibrary.Synthesize(content));
+        // The content needs no engine, so it is read beside everything below (and beside the window's creation);
+        // rasterizing the art and mixing the sounds is skipped when the cache holds them.
+        var begun = GameSetup.Begin(content, AppPaths.CacheDir(env));
         var settingsDir = AppPaths.SettingsDir(options.SettingsDir, env);
         IClock clock = options.Headless ? new FixedClock(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc)) : new SystemClock();
         var engine = new Engine(new EngineOptions { Seed = options.Seed, Clock = clock });
@@ -46,11 +47,7 @@ public sealed class GameBoot
 
         try
         {
-            // Rasterizing the art is most of the start; read it from the cache when the recipes are unchanged.
-            // The game's setup then finds the sprites in place.
-            ArtLibrary.Load(content, engine, AppPaths.CacheDir(env));
-            SoundLibrary.Install(content, engine, sounds.GetAwaiter().GetResult());
-            var library = GameSetup.Install(engine, content, settingsDir);
+            var library = GameSetup.Install(engine, content, settingsDir, begun);
             engine.Scenes.Source = new SceneCatalog(library, new SampleScene());
         }
         catch (ContentException e)

@@ -21,11 +21,36 @@ public static class AnimationLoader
     /// </summary>
     public static IReadOnlyList<AnimatorController> LoadFolder(AssetRegistry assets, string folder)
     {
+        var loaded = ReadFolder(folder);
+        Register(assets, loaded);
+        return loaded;
+    }
+
+    /// <summary>
+    /// Reads every .yaml file of a folder without registering anything; the files are parsed on all cores, the
+    /// controllers come in name order, and of several broken files the first by name is the one reported.
+    /// </summary>
+    public static IReadOnlyList<AnimatorController> ReadFolder(string folder)
+    {
         if (!Directory.Exists(folder)) return [];
         var files = Directory.GetFiles(folder, "*.yaml");
         Array.Sort(files, StringComparer.Ordinal);
-        var loaded = files.Select(LoadFile).ToList();
-        foreach (var c in loaded) assets.Add(c.Name, c);
+        var loaded = new AnimatorController[files.Length];
+        var errors = new ContentException?[files.Length];
+        // Longest first: a big file begun last would keep the cores waiting at the end.
+        var order = Enumerable.Range(0, files.Length).OrderByDescending(i => new FileInfo(files[i]).Length).ToArray();
+        Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(order, loadBalance: true), i =>
+        {
+            try { loaded[i] = LoadFile(files[i]); }
+            catch (ContentException e) { errors[i] = e; }
+        });
+        if (Array.Find(errors, e => e != null) is { } first) throw first;
         return loaded;
+    }
+
+    /// <summary>Registers controllers read by <see cref="ReadFolder"/>, each by its name.</summary>
+    public static void Register(AssetRegistry assets, IEnumerable<AnimatorController> controllers)
+    {
+        foreach (var c in controllers) assets.Add(c.Name, c);
     }
 }

@@ -1,6 +1,8 @@
 using System.Buffers.Binary;
-using System.Security.Cryptography;
+using System.IO.Hashing;
+using System.Runtime.InteropServices;
 using System.Text;
+using Microsoft.Win32.SafeHandles;
 
 namespace Sixgun.Platform;
 
@@ -12,6 +14,8 @@ namespace Sixgun.Platform;
 internal static class CacheFile
 {
     private const int TagLength = 8;
+    private const int SumLength = 8;
+    private const int PieceSize = 4 << 20;
     private const int MaxBlobs = 4096;
     private const int MaxTable = 64 << 20;
     private const int MaxBlob = 1 << 30;
@@ -25,7 +29,7 @@ internal static class CacheFile
         var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(dir);
         var header = Header(tag, version, key, table.Length, blobs.Select(b => b.Length).ToArray());
-        var sum = Checksum(header, table, blobs);
+        var sum = Checksum(header, table, PieceSums(blobs));
         var tmp = Path.Combine(dir, $"{Path.GetFileName(path)}.{Guid.NewGuid():N}.tmp");
         try
         {
@@ -47,16 +51,18 @@ internal static class CacheFile
 
     /// <summary>
     /// Reads the file if it was written for <paramref name="key"/>; <paramref name="blobTarget"/> gives the array
-    /// each blob is read into (index, length), so large pixel pages land in place without a copy.
+    /// each blob is read into (index, length), so large pixel pages land in place without a copy. The blobs are read
+    /// and checked in pieces on all cores: one read from the file into the final array, summed while still in cache.
     /// </summary>
     public static CacheRead Read(string path, string tag, int version, byte[] key, Func<int, int, byte[]> blobTarget)
     {
         try
         {
             if (!File.Exists(path)) return CacheRead.Failed(CacheStatus.Missing, "no cache file yet");
-            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
+            using var file = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            var fileLength = RandomAccess.GetLength(file);
             var fixedPart = new byte[TagLength + 4 + CacheKey.Length + 8];
-            if (!TryFill(file, fixedPart)) return Damaged("shorter than its header");
+            if (!TryFill(file, fixedPart, 0)) return Damaged("shorter than its header");
             if (!fixedPart.AsSpan(0, TagLength).SequenceEqual(TagBytes(tag))) return Damaged("not a cache file of this kind");
             var at = TagLength;
             var fileVersion = BinaryPrimitives.ReadInt32LittleEndian(fixedPart.AsSpan(at));
@@ -69,36 +75,50 @@ internal static class CacheFile
             if (!fileKey.SequenceEqual(key)) return CacheRead.Failed(CacheStatus.Stale, "made from other recipes or by another build");
             if (tableLength is < 0 or > MaxTable || blobCount is < 0 or > MaxBlobs) return Damaged("its header holds impossible sizes");
 
-            var lengthBytes = new byte[blobCount * 4];
-            if (!TryFill(file, lengthBytes)) return Damaged("cut short");
+            var header = new byte[fixedPart.Length + blobCount * 4];
+            fixedPart.CopyTo(header, 0);
+            if (!TryFill(file, header.AsSpan(fixedPart.Length), fixedPart.Length)) return Damaged("cut short");
             var lengths = new int[blobCount];
-            long expected = fixedPart.Length + lengthBytes.Length + tableLength + CacheKey.Length;
+            long expected = header.Length + tableLength + SumLength;
             for (var i = 0; i < blobCount; i++)
             {
-                lengths[i] = BinaryPrimitives.ReadInt32LittleEndian(lengthBytes.AsSpan(i * 4));
+                lengths[i] = BinaryPrimitives.ReadInt32LittleEndian(header.AsSpan(fixedPart.Length + i * 4));
                 if (lengths[i] is < 0 or > MaxBlob) return Damaged("its header holds impossible sizes");
                 expected += lengths[i];
             }
             // Checked before anything large is allocated: a damaged length must not cost a gigabyte.
-            if (file.Length != expected) return Damaged($"{file.Length} bytes long where its header promises {expected}");
+            if (fileLength != expected) return Damaged($"{fileLength} bytes long where its header promises {expected}");
 
             var table = new byte[tableLength];
-            if (!TryFill(file, table)) return Damaged("cut short");
+            if (!TryFill(file, table, header.Length)) return Damaged("cut short");
             var blobs = new byte[blobCount][];
             for (var i = 0; i < blobCount; i++)
             {
-                var target = blobTarget(i, lengths[i]);
-                if (target.Length != lengths[i]) return Damaged($"blob {i} has the wrong size for its contents");
-                if (!TryFill(file, target)) return Damaged("cut short");
-                blobs[i] = target;
+                blobs[i] = blobTarget(i, lengths[i]);
+                if (blobs[i].Length != lengths[i]) return Damaged($"blob {i} has the wrong size for its contents");
             }
-            var stored = new byte[CacheKey.Length];
-            if (!TryFill(file, stored)) return Damaged("cut short");
+            var pieces = Pieces(lengths, header.Length + tableLength);
+            var sums = new ulong[pieces.Length];
+            string? failed = null;
+            Parallel.For(0, pieces.Length, p =>
+            {
+                var (blob, from, length, offset) = pieces[p];
+                var into = blobs[blob].AsSpan(from, length);
+                try
+                {
+                    if (!TryFill(file, into, offset)) failed = "cut short";
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    failed = $"unreadable: {e.Message}";
+                }
+                sums[p] = XxHash3.HashToUInt64(into);
+            });
+            if (failed != null) return Damaged(failed);
+            var stored = new byte[SumLength];
+            if (!TryFill(file, stored, expected - SumLength)) return Damaged("cut short");
 
-            var header = new byte[fixedPart.Length + lengthBytes.Length];
-            fixedPart.CopyTo(header, 0);
-            lengthBytes.CopyTo(header, fixedPart.Length);
-            if (!Checksum(header, table, blobs).AsSpan().SequenceEqual(stored)) return Damaged("its checksum does not match (changed bytes)");
+            if (!Checksum(header, table, sums).AsSpan().SequenceEqual(stored)) return Damaged("its checksum does not match (changed bytes)");
             return new CacheRead(CacheStatus.Hit, "", table, blobs);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -109,16 +129,30 @@ internal static class CacheFile
 
     private static CacheRead Damaged(string problem) => CacheRead.Failed(CacheStatus.Damaged, problem);
 
-    private static bool TryFill(Stream stream, byte[] into)
+    private static bool TryFill(SafeFileHandle file, Span<byte> into, long offset)
     {
         var done = 0;
         while (done < into.Length)
         {
-            var n = stream.Read(into, done, into.Length - done);
+            var n = RandomAccess.Read(file, into[done..], offset + done);
             if (n == 0) return false;
             done += n;
         }
         return true;
+    }
+
+    /// <summary>Every blob cut into pieces of at most <see cref="PieceSize"/> bytes: (blob, start in it, length, place in the file).</summary>
+    private static (int Blob, int From, int Length, long Offset)[] Pieces(int[] lengths, long firstBlob)
+    {
+        var pieces = new List<(int, int, int, long)>();
+        var offset = firstBlob;
+        for (var b = 0; b < lengths.Length; b++)
+        {
+            for (var from = 0; from < lengths[b]; from += PieceSize)
+                pieces.Add((b, from, Math.Min(PieceSize, lengths[b] - from), offset + from));
+            offset += lengths[b];
+        }
+        return pieces.ToArray();
     }
 
     private static byte[] TagBytes(string tag)
@@ -148,15 +182,27 @@ internal static class CacheFile
         return header;
     }
 
-    /// <summary>The blobs are hashed one per core: the pixel pages are most of the file and most of the time.</summary>
-    private static byte[] Checksum(byte[] header, byte[] table, IReadOnlyList<byte[]> blobs)
+    private static ulong[] PieceSums(IReadOnlyList<byte[]> blobs)
     {
-        var blobSums = new byte[blobs.Count][];
-        Parallel.For(0, blobs.Count, i => blobSums[i] = SHA256.HashData(blobs[i]));
-        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-        hash.AppendData(header);
-        hash.AppendData(table);
-        foreach (var s in blobSums) hash.AppendData(s);
-        return hash.GetHashAndReset();
+        var pieces = Pieces(blobs.Select(b => b.Length).ToArray(), 0);
+        var sums = new ulong[pieces.Length];
+        Parallel.For(0, pieces.Length, p => sums[p] = XxHash3.HashToUInt64(blobs[pieces[p].Blob].AsSpan(pieces[p].From, pieces[p].Length)));
+        return sums;
+    }
+
+    /// <summary>
+    /// A fast hash, not a cryptographic one: it guards against a file cut short or bytes changed on disk, not against
+    /// someone forging a cache (who could as well edit the game). The header and table are summed whole, each piece
+    /// of a blob on its own so the pieces can be summed on all cores, and those sums after them.
+    /// </summary>
+    private static byte[] Checksum(byte[] header, byte[] table, ulong[] pieceSums)
+    {
+        var hash = new XxHash3();
+        hash.Append(header);
+        hash.Append(table);
+        hash.Append(MemoryMarshal.AsBytes(pieceSums.AsSpan()));
+        var sum = new byte[SumLength];
+        BinaryPrimitives.WriteUInt64LittleEndian(sum, hash.GetCurrentHashAsUInt64());
+        return sum;
     }
 }

@@ -15,9 +15,14 @@ namespace Sixgun.Platform;
 /// </summary>
 public static class StringsLoader
 {
-    public static void Load(Localization target, string path) => Parse(target, ContentYaml.ReadFile(path), path);
+    public static void Load(Localization target, string path) => target.ReplaceWith(Read(path));
 
-    public static void Parse(Localization target, string text, string file)
+    public static void Parse(Localization target, string text, string file) => target.ReplaceWith(Parse(text, file));
+
+    /// <summary>Reads the file into a table of its own, touching no engine, so it can be done on another thread.</summary>
+    public static Localization Read(string path) => Parse(ContentYaml.ReadFile(path), path);
+
+    private static Localization Parse(string text, string file)
     {
         var yaml = new ContentYaml(file);
         var root = yaml.LoadMapping(text);
@@ -36,7 +41,7 @@ public static class StringsLoader
             }
         }
         ReadStrings(yaml, strings.Value, table);
-        target.ReplaceWith(table);
+        return table;
     }
 
     private static void ReadLanguages(ContentYaml yaml, YamlNode node, Localization table)

@@ -11,7 +11,7 @@ internal static class ArtCache
 {
     public const string FileName = "art.cache";
     private const string Tag = "SGUN-ART";
-    private const int FormatVersion = 1;
+    private const int FormatVersion = 2;
 
     public static byte[] Key(IReadOnlyList<RecipeSource> sources) => CacheKey.Of("art", FormatVersion, sources);
 

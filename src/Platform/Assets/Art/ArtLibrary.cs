@@ -16,29 +16,39 @@ public static class ArtLibrary
     /// <summary>The per-user cache folder: $XDG_CACHE_HOME/sixgun-gulch, else ~/.cache/sixgun-gulch.</summary>
     public static string DefaultCacheFolder(Func<string, string?> environment) => XdgFolder.Resolve(environment, "XDG_CACHE_HOME", ".cache");
 
+    // Packed art is never written once made, so every engine of a process (a test run boots many) can share it.
+    private static readonly Dictionary<string, PackedArt> Rendered = new();
+
     /// <summary>
     /// Loads content/art/*.yaml from the content folder; throws <see cref="ContentException"/> for a broken recipe.
     /// With <paramref name="cacheDir"/>, pictures rendered by an earlier run from the very same recipe bytes are read
     /// from there instead, and a fresh render is stored there for the next run. Loading the same folder into the
     /// same engine again gives the sprites already there, so a host may load early and the game's setup after it.
     /// </summary>
-    // Packed art is never written once made, so every engine of a process (a test run boots many) can share it.
-    private static readonly Dictionary<string, PackedArt> Rendered = new();
+    public static IReadOnlyList<Sprite> Load(string contentDir, Engine engine, string? cacheDir = null) =>
+        Installed(contentDir, engine) ?? Install(contentDir, engine, Prepare(contentDir, cacheDir));
 
-    public static IReadOnlyList<Sprite> Load(string contentDir, Engine engine, string? cacheDir = null)
+    /// <summary>Renders or reads the art without touching an engine, so it can be done on another thread.</summary>
+    internal static Prepared<PackedArt> Prepare(string contentDir, string? cacheDir)
     {
-        var loaded = Loaded.GetOrCreateValue(engine);
-        var where = Path.GetFullPath(contentDir);
-        if (loaded.TryGetValue(where, out var done)) return done;
-
         var sources = RecipeSource.ReadFolder(contentDir, "art");
-        PackedArt art;
-        if (cacheDir is null) art = Shared(sources);
-        else art = BuildOrRead(sources, cacheDir, engine.Log);
-        var sprites = Add(art, engine);
-        loaded[where] = sprites;
+        if (cacheDir is null) return new(Shared(sources), []);
+        var notes = new List<LogLine>();
+        return new(BuildOrRead(sources, cacheDir, notes), notes);
+    }
+
+    /// <summary>Registers prepared art as the engine's sprites from that folder, unless they are there already.</summary>
+    internal static IReadOnlyList<Sprite> Install(string contentDir, Engine engine, Prepared<PackedArt> art)
+    {
+        if (Installed(contentDir, engine) is { } done) return done;
+        art.Tell(engine.Log);
+        var sprites = Add(art.Value, engine);
+        Loaded.GetOrCreateValue(engine)[Path.GetFullPath(contentDir)] = sprites;
         return sprites;
     }
+
+    private static IReadOnlyList<Sprite>? Installed(string contentDir, Engine engine) =>
+        Loaded.GetOrCreateValue(engine).GetValueOrDefault(Path.GetFullPath(contentDir));
 
     /// <summary>Without a cache folder, art rendered once in this process from the same recipe bytes is shared.</summary>
     private static PackedArt Shared(RecipeSource[] sources)
@@ -56,18 +66,17 @@ public static class ArtLibrary
     private static PackedArt Build(RecipeSource[] sources) =>
         Pack(Render(Read(sources.Select(s => (s.Shown, (string?)s.Text(), (string?)null)))));
 
-    private static PackedArt BuildOrRead(RecipeSource[] sources, string cacheDir, GameLog log)
+    private static PackedArt BuildOrRead(RecipeSource[] sources, string cacheDir, List<LogLine> log)
     {
         var key = ArtCache.Key(sources);
         var file = Path.Combine(cacheDir, ArtCache.FileName);
         if (ArtCache.TryLoad(cacheDir, key, out var outcome) is { } cached)
         {
-            log.Info($"Art read from the cache {file} ({cached.Sprites.Length} sprites)");
+            log.Add(new(LogLevel.Info, $"Art read from the cache {file} ({cached.Sprites.Length} sprites)"));
             return cached;
         }
         var why = $"Art cache {file} not used: {outcome.Problem}; rendering the art again";
-        if (outcome.Status == CacheStatus.Damaged) log.Warning(why);
-        else log.Info(why);
+        log.Add(new(outcome.Status == CacheStatus.Damaged ? LogLevel.Warning : LogLevel.Info, why));
 
         var art = Build(sources);
         try
@@ -77,7 +86,7 @@ public static class ArtLibrary
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The game runs as well without it; only the next start is slower.
-            log.Warning($"Art cache {file} not written: {e.Message}");
+            log.Add(new(LogLevel.Warning, $"Art cache {file} not written: {e.Message}"));
         }
         return art;
     }
