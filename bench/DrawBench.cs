@@ -76,6 +76,14 @@ public class DrawBench
     [GlobalCleanup]
     public void Cleanup()
     {
+        // The memory diagnoser counts every thread of the process, and the runtime's own threads (the finalizer after
+        // the diagnoser's forced collections) now and then put a few kilobytes into one measuring iteration, the bare
+        // loop's too. The bar is about the frame, so the frame's own thread is counted here over many steady frames.
+        const int frames = 600;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < frames; i++) renderer.Draw(engine);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Console.WriteLine($"// Host frame on its own thread, {ExtraSprites} extra sprites: {bytes} B allocated in {frames} frames");
         renderer.Dispose();
         Raylib.UnloadFont(bareFont);
         Raylib.UnloadTexture(bareAtlas);
