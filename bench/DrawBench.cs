@@ -8,8 +8,9 @@ using Sixgun.Platform;
 namespace Sixgun.Bench;
 
 /// <summary>
-/// One drawn frame of a scene by the host, against a bare raylib loop that draws the same sprites and texts
-/// from precomputed rectangles into the same letterbox target. Needs an X display (run under xvfb-run).
+/// One drawn frame of a scene by the host, against a bare raylib loop that draws the same sprites and texts from
+/// precomputed rectangles the same way the host does: straight into the 1280 x 720 window through a 2D camera that
+/// scales the virtual screen down. Needs an X display (run under xvfb-run).
 /// </summary>
 [InProcess]
 [MemoryDiagnoser]
@@ -17,7 +18,6 @@ public class DrawBench
 {
     private Engine engine = null!;
     private FrameRenderer renderer = null!;
-    private RenderTexture2D bareTarget;
     private Font bareFont;
     private Texture2D bareAtlas;
     private readonly List<(Rectangle Src, Rectangle Dst, Vector2 Origin, float Rotation, Raylib_cs.Color Tint)> bareSprites = new();
@@ -46,14 +46,15 @@ public class DrawBench
         }
         engine.Step(1 / 60f);
         renderer = new FrameRenderer(engine.Log, SampleScene.Texts);
-        renderer.Render(engine);
+        renderer.Draw(engine);
         PrepareBare();
     }
 
     [Benchmark(Baseline = true, Description = "bare raylib loop")]
     public void BareFrame()
     {
-        Raylib.BeginTextureMode(bareTarget);
+        Raylib.BeginDrawing();
+        Raylib.BeginMode2D(new Camera2D(Vector2.Zero, Vector2.Zero, 0f, 1280f / VirtualScreen.Width));
         Raylib.ClearBackground(new Raylib_cs.Color(250, 199, 140, 255));
         foreach (var (rect, border) in bareBoxes)
         {
@@ -62,26 +63,28 @@ public class DrawBench
         }
         foreach (var s in bareSprites) Raylib.DrawTexturePro(bareAtlas, s.Src, s.Dst, s.Origin, s.Rotation, s.Tint);
         foreach (var t in bareTexts) Raylib.DrawTextEx(bareFont, t.Text, t.At, t.Size, 0, t.Tint);
-        Raylib.EndTextureMode();
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        Raylib.DrawTexturePro(bareTarget.Texture, new Rectangle(0, 0, VirtualScreen.Width, -VirtualScreen.Height),
-            new Rectangle(0, 0, 1280, 720), Vector2.Zero, 0, Raylib_cs.Color.White);
+        Raylib.EndMode2D();
         Raylib.EndDrawing();
     }
 
     [Benchmark(Description = "host frame")]
     public void HostFrame()
     {
-        renderer.Render(engine);
-        renderer.Present();
+        renderer.Draw(engine);
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
+        // The memory diagnoser counts every thread of the process, and the runtime's own threads (the finalizer after
+        // the diagnoser's forced collections) now and then put a few kilobytes into one measuring iteration, the bare
+        // loop's too. The bar is about the frame, so the frame's own thread is counted here over many steady frames.
+        const int frames = 600;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < frames; i++) renderer.Draw(engine);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Console.WriteLine($"// Host frame on its own thread, {ExtraSprites} extra sprites: {bytes} B allocated in {frames} frames");
         renderer.Dispose();
-        Raylib.UnloadRenderTexture(bareTarget);
         Raylib.UnloadFont(bareFont);
         Raylib.UnloadTexture(bareAtlas);
         Raylib.CloseWindow();
@@ -90,7 +93,6 @@ public class DrawBench
     /// <summary>The same draws as the host would make, worked out once; texts drawn as many times as the host draws them (outlines included).</summary>
     private void PrepareBare()
     {
-        bareTarget = Raylib.LoadRenderTexture(VirtualScreen.Width, VirtualScreen.Height);
         var page = engine.Atlas.Pages[0];
         var blank = Raylib.GenImageColor(page.Width, page.Height, Raylib_cs.Color.Blank);
         bareAtlas = Raylib.LoadTextureFromImage(blank);

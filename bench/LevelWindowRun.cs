@@ -3,14 +3,16 @@ using System.Globalization;
 using Raylib_cs;
 using Sixgun.Desktop.Rendering;
 using Sixgun.Desktop.Sample;
+using Sixgun.Game;
 using Sixgun.Platform;
 
 namespace Sixgun.Bench;
 
 /// <summary>
-/// A town level (by default "level 1") in a 1280 x 720 window with no frame cap, shot at every 45 frames: each frame's full cost (engine step,
-/// drawing, presenting) as the window host pays it, and so whether the level keeps 60 frames per second.
-/// Needs an X display (run under xvfb-run).
+/// A scene (by default "level 1") in a 1280 x 720 window with no frame cap: each frame's full cost (engine step, drawing,
+/// presenting) as the window host pays it, and so whether the scene keeps 60 frames per second. A town level is kept in
+/// play and shot at every 45 frames; a duel is held in its stand-off (clock and outlaws' draw put back every frame); any
+/// other scene (the menu) just runs. Needs an X display (run under xvfb-run).
 /// </summary>
 public static class LevelWindowRun
 {
@@ -23,25 +25,20 @@ public static class LevelWindowRun
         Raylib.SetTargetFPS(0);
         try
         {
-            var boot = new LevelBoot(scene: scene);
-            var engine = boot.Engine;
-            var touches = new BenchTouches();
-            engine.Input.Source = touches;
+            var (engine, keep, check) = Start(scene);
             using var renderer = new FrameRenderer(engine.Log, SampleScene.Texts.Concat(engine.Localization.AllTexts));
             var times = new List<double>(frames);
             var sw = new Stopwatch();
             for (var f = 1; f <= frames; f++)
             {
-                boot.KeepPlaying();
-                if (f % 45 == 0) touches.Tap(boot.Targets[f / 45 % boot.Targets.Length]);
+                keep(f);
                 sw.Restart();
                 engine.Step(LevelBoot.Frame);
-                renderer.Render(engine);
-                renderer.Present();
+                renderer.Draw(engine);
                 // The first frames upload the atlas and warm the driver: start-up, not play.
                 if (f > 30) times.Add(sw.Elapsed.TotalMilliseconds);
             }
-            boot.CheckStillPlaying();
+            check();
             times.Sort();
             double At(double q) => times[Math.Min(times.Count - 1, (int)(q * times.Count))];
             var over = times.Count(t => t > Budget60);
@@ -52,5 +49,48 @@ public static class LevelWindowRun
         {
             Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>The scene's engine, what keeps it in play before each frame, and the check that it still was at the end.</summary>
+    private static (Engine Engine, Action<int> Keep, Action Check) Start(string scene)
+    {
+        var engine = Load(scene);
+        var manager = engine.Find("sceneManager");
+        if (manager?.GetComponent<sceneManager>() != null)
+        {
+            // A town level: its boot knows the props to shoot and keeps the clock, the gun and the lives topped up.
+            var boot = new LevelBoot(scene: scene);
+            var touches = new BenchTouches();
+            boot.Engine.Input.Source = touches;
+            return (boot.Engine, f =>
+            {
+                boot.KeepPlaying();
+                if (f % 45 == 0) touches.Tap(boot.Targets[f / 45 % boot.Targets.Length]);
+            }, boot.CheckStillPlaying);
+        }
+        var duel = manager?.GetComponent<LSOManager>();
+        var outlaws = engine.AllObjects().Select(o => o.GetComponent<LSOEnemyScript>()).OfType<LSOEnemyScript>().ToArray();
+        return (engine, _ =>
+        {
+            if (duel != null) duel.sceneTime = 14f;
+            foreach (var o in outlaws) o.shootAfter = 10f;
+        }, () =>
+        {
+            if (engine.Scenes.ActiveScene != scene || duel is { active: false })
+                throw new InvalidOperationException($"{scene} is no longer in play");
+        });
+    }
+
+    private static Engine Load(string scene)
+    {
+        var content = GameSetup.FindContent(AppContext.BaseDirectory)
+            ?? GameSetup.FindContent(Directory.GetCurrentDirectory())
+            ?? throw new InvalidOperationException("content folder not found");
+        var engine = new Engine(new EngineOptions { Seed = 1, AudioOutput = new RecordingAudioOutput() });
+        GameSetup.Install(engine, content);
+        engine.Scenes.LoadNow(scene);
+        if (engine.Scenes.ActiveScene != scene) throw new InvalidOperationException(engine.Scenes.LastError?.Message ?? "scene not loaded");
+        engine.Step(LevelBoot.Frame);
+        return engine;
     }
 }

@@ -78,15 +78,14 @@ internal static class WindowLoop
 
             engine.Step(options.FixedDelta ?? Raylib.GetFrameTime());
             input.ApplyCursor(engine.Input);
-            renderer.Render(engine);
             frame++;
             while (nextShot < shots.Length && shots[nextShot].Frame <= frame)
             {
                 var shot = shots[nextShot++];
-                if (renderer.SaveScreenshot(shot.Path)) engine.Log.Info($"Screenshot of frame {frame} written to {shot.Path}");
+                if (renderer.SaveScreenshot(engine, shot.Path)) engine.Log.Info($"Screenshot of frame {frame} written to {shot.Path}");
                 else engine.Log.Warning($"Screenshot of frame {frame} could not be written to {shot.Path}");
             }
-            renderer.Present();
+            renderer.Draw(engine);
             if (frame == 1) LogStartUp(engine.Log);
         }
     }
