@@ -1,69 +1,138 @@
+using System.Numerics;
 using Raylib_cs;
 using Sixgun.Platform;
 
 namespace Sixgun.Desktop.Rendering;
 
-/// <summary>The GPU copies of the atlas pages, uploaded again only when a page's version moves.</summary>
+/// <summary>
+/// The GPU copies of the atlas pages. Under software GL a page's texture costs about a frame to make (its 16 MB are
+/// touched for the first time), and a scene's first frame draws from every page, so the start would wait for all of
+/// them. Instead, a sprite drawn while its page is not up yet gets a small texture of its own, cut out of the page;
+/// from the frame after the first, one whole page goes up per frame, and once it is up its sprites draw from it again
+/// and their own textures go. A page whose version moves is sent up again whole.
+/// </summary>
 internal sealed unsafe class AtlasTextures : IDisposable
 {
-    private readonly List<Texture2D> textures = new();
-    private readonly List<int> versions = new();
-    private readonly List<AtlasPage?> pages = new();
+    // Bilinear filtering reads a pixel or two past a sprite's edge, so a cut-out keeps a rim of the page around it.
+    private const int Rim = 2;
 
-    public int Uploads { get; private set; }
+    private readonly List<Page> pages = new();
+    private byte[] scratch = [];
+    private bool firstFrameDone;
 
-    public Texture2D this[int page] => textures[page];
+    private sealed class Page(AtlasPage source)
+    {
+        public AtlasPage Source = source;
+        public int Version = source.Version;
+        public Texture2D Texture;
+        public bool Up;
 
-    public int Count => textures.Count;
+        /// <summary>Sprites drawn before the page was up, each with its cut-out and where the sprite sits in it.</summary>
+        public readonly Dictionary<Sprite, (Texture2D Texture, Vector2 Corner)> CutOuts = new();
+    }
 
+    public int Count => pages.Count;
+
+    /// <summary>The texture to draw the sprite from, and the sprite's top-left corner in it.</summary>
+    public Texture2D For(Sprite s, out Vector2 corner)
+    {
+        var page = pages[s.Page];
+        if (page.Up)
+        {
+            corner = new Vector2(s.X, s.Y);
+            return page.Texture;
+        }
+        if (!page.CutOuts.TryGetValue(s, out var cut))
+        {
+            cut = CutOut(page.Source, s);
+            page.CutOuts[s] = cut;
+        }
+        corner = cut.Corner;
+        return cut.Texture;
+    }
+
+    /// <summary>Once a frame, before drawing: takes in new and changed pages and, after the first frame, sends one up.</summary>
     public void Sync(SpriteAtlas atlas)
     {
         var list = atlas.Pages;
         for (var i = 0; i < list.Count; i++)
         {
-            var page = list[i];
-            if (i == textures.Count)
+            var source = list[i];
+            if (i == pages.Count)
             {
-                textures.Add(Upload(page));
-                versions.Add(page.Version);
-                pages.Add(page);
+                pages.Add(new Page(source));
                 continue;
             }
-            if (ReferenceEquals(pages[i], page) && versions[i] == page.Version) continue;
-            var old = textures[i];
-            if (ReferenceEquals(pages[i], page) && old.Width == page.Width && old.Height == page.Height)
+            var page = pages[i];
+            if (ReferenceEquals(page.Source, source) && page.Version == source.Version) continue;
+            page.Source = source;
+            page.Version = source.Version;
+            if (page.Up && page.Texture.Width == source.Width && page.Texture.Height == source.Height)
             {
-                fixed (byte* p = page.Rgba) Raylib.UpdateTexture(old, p);
-                Uploads++;
+                fixed (byte* p = source.Rgba) Raylib.UpdateTexture(page.Texture, p);
+                continue;
             }
-            else
-            {
-                Raylib.UnloadTexture(old);
-                textures[i] = Upload(page);
-            }
-            versions[i] = page.Version;
-            pages[i] = page;
+            if (page.Up) Raylib.UnloadTexture(page.Texture);
+            page.Texture = default;
+            page.Up = false;
+            DropCutOuts(page);
+        }
+        if (firstFrameDone) SendOnePage();
+        firstFrameDone = true;
+    }
+
+    private void SendOnePage()
+    {
+        foreach (var page in pages)
+        {
+            if (page.Up) continue;
+            page.Texture = Upload(page.Source.Rgba, page.Source.Width, page.Source.Height);
+            page.Up = true;
+            DropCutOuts(page);
+            return;
         }
     }
 
-    private Texture2D Upload(AtlasPage page)
+    private (Texture2D, Vector2) CutOut(AtlasPage source, Sprite s)
+    {
+        var x0 = Math.Max(0, s.X - Rim);
+        var y0 = Math.Max(0, s.Y - Rim);
+        var w = Math.Min(source.Width, s.X + s.Width + Rim) - x0;
+        var h = Math.Min(source.Height, s.Y + s.Height + Rim) - y0;
+        var rowBytes = w * 4;
+        if (scratch.Length < rowBytes * h) scratch = new byte[rowBytes * h];
+        for (var r = 0; r < h; r++)
+        {
+            Buffer.BlockCopy(source.Rgba, ((y0 + r) * source.Width + x0) * 4, scratch, r * rowBytes, rowBytes);
+        }
+        return (Upload(scratch, w, h), new Vector2(s.X - x0, s.Y - y0));
+    }
+
+    private static Texture2D Upload(byte[] rgba, int width, int height)
     {
         Texture2D t;
-        fixed (byte* p = page.Rgba)
+        fixed (byte* p = rgba)
         {
-            var image = new Image { Data = p, Width = page.Width, Height = page.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             t = Raylib.LoadTextureFromImage(image);
         }
         Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
-        Uploads++;
         return t;
+    }
+
+    private static void DropCutOuts(Page page)
+    {
+        foreach (var cut in page.CutOuts.Values) Raylib.UnloadTexture(cut.Texture);
+        page.CutOuts.Clear();
     }
 
     public void Dispose()
     {
-        foreach (var t in textures) Raylib.UnloadTexture(t);
-        textures.Clear();
-        versions.Clear();
+        foreach (var p in pages)
+        {
+            if (p.Up) Raylib.UnloadTexture(p.Texture);
+            DropCutOuts(p);
+        }
         pages.Clear();
     }
 }

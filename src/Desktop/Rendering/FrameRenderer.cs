@@ -28,8 +28,6 @@ internal sealed class FrameRenderer : IDisposable
         ui = new UiPainter(textures, text);
     }
 
-    public int TextureUploads => textures.Uploads;
-
     /// <summary>Draws one frame of the engine into the window and shows it.</summary>
     public void Draw(Engine engine)
     {

@@ -97,7 +97,8 @@ internal sealed class UiPainter(AtlasTextures textures, TextPainter text)
     private void SpriteIn(Sprite s, Rectangle r, Platform.Color tint)
     {
         if (s.Page < 0 || s.Page >= textures.Count || tint.A <= 0) return;
-        Raylib.DrawTexturePro(textures[s.Page], new Rectangle(s.X, s.Y, s.Width, s.Height), r, Vector2.Zero, 0f, RlColor.From(tint));
+        var texture = textures.For(s, out var corner);
+        Raylib.DrawTexturePro(texture, new Rectangle(corner.X, corner.Y, s.Width, s.Height), r, Vector2.Zero, 0f, RlColor.From(tint));
     }
 
     private static void Rounded(Rectangle r, float radius, Platform.Color c)

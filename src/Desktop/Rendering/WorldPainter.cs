@@ -18,8 +18,9 @@ internal sealed class WorldPainter(AtlasTextures textures, TextPainter text)
         var world = r.Transform.WorldMatrix;
         var q = SpritePlacement.Compute(world, s, r.FlipX, r.FlipY, view);
         if (q.Width <= 0 || q.Height <= 0 || !q.MayBeVisible) return;
-        var src = new Rectangle(s.X, s.Y, q.Mirrored ? -s.Width : s.Width, s.Height);
-        Raylib.DrawTexturePro(textures[s.Page], src, new Rectangle(q.X, q.Y, q.Width, q.Height),
+        var texture = textures.For(s, out var corner);
+        var src = new Rectangle(corner.X, corner.Y, q.Mirrored ? -s.Width : s.Width, s.Height);
+        Raylib.DrawTexturePro(texture, src, new Rectangle(q.X, q.Y, q.Width, q.Height),
             new Vector2(q.OriginX, q.OriginY), q.Rotation, RlColor.From(r.Color));
     }
 
