@@ -30,22 +30,70 @@ public static class AnimationLoader
     /// Reads every .yaml file of a folder without registering anything; the files are parsed on all cores, the
     /// controllers come in name order, and of several broken files the first by name is the one reported.
     /// </summary>
-    public static IReadOnlyList<AnimatorController> ReadFolder(string folder)
+    public static IReadOnlyList<AnimatorController> ReadFolder(string folder) => Prepare(folder, null).Value;
+
+    /// <summary>
+    /// Reads a folder as <see cref="ReadFolder"/> does; with <paramref name="cacheDir"/>, controllers read by an earlier
+    /// run from the very same files (names and bytes, all of them) come from the cache there, and freshly parsed ones
+    /// are stored there for the next run. Any other file is parsed, so its errors are reported as ever.
+    /// </summary>
+    internal static Prepared<IReadOnlyList<AnimatorController>> Prepare(string folder, string? cacheDir)
     {
-        if (!Directory.Exists(folder)) return [];
-        var files = Directory.GetFiles(folder, "*.yaml");
-        Array.Sort(files, StringComparer.Ordinal);
-        var loaded = new AnimatorController[files.Length];
-        var errors = new ContentException?[files.Length];
+        if (!Directory.Exists(folder)) return new([], []);
+        var paths = Directory.GetFiles(folder, "*.yaml");
+        Array.Sort(paths, StringComparer.Ordinal);
+        var sources = paths.Select(p => new RecipeSource(Path.GetFileName(p), ReadBytes(p))).ToArray();
+        if (cacheDir is null) return new(ParseAll(paths, sources), []);
+
+        var notes = new List<LogLine>();
+        var key = AnimationCache.Key(sources);
+        var file = Path.Combine(cacheDir, AnimationCache.FileName);
+        var files = paths.Select(p => (p, Path.GetFileNameWithoutExtension(p))).ToArray();
+        if (AnimationCache.TryLoad(cacheDir, key, files, out var outcome) is { } cached)
+        {
+            notes.Add(new(LogLevel.Info, $"Animations read from the cache {file} ({cached.Length} controllers)"));
+            return new(cached, notes);
+        }
+        notes.Add(new(outcome.Status == CacheStatus.Damaged ? LogLevel.Warning : LogLevel.Info,
+            $"Animation cache {file} not used: {outcome.Problem}; parsing the animation files again"));
+        var parsed = ParseAll(paths, sources);
+        try
+        {
+            AnimationCache.Save(cacheDir, key, parsed);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The animations play the same without it; only the next start is slower.
+            notes.Add(new(LogLevel.Warning, $"Animation cache {file} not written: {e.Message}"));
+        }
+        return new(parsed, notes);
+    }
+
+    private static AnimatorController[] ParseAll(string[] paths, RecipeSource[] sources)
+    {
+        var loaded = new AnimatorController[paths.Length];
+        var errors = new ContentException?[paths.Length];
         // Longest first: a big file begun last would keep the cores waiting at the end.
-        var order = Enumerable.Range(0, files.Length).OrderByDescending(i => new FileInfo(files[i]).Length).ToArray();
+        var order = Enumerable.Range(0, paths.Length).OrderByDescending(i => sources[i].Bytes.Length).ToArray();
         Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(order, loadBalance: true), i =>
         {
-            try { loaded[i] = LoadFile(files[i]); }
+            try { loaded[i] = Parse(sources[i].Text(), paths[i], Path.GetFileNameWithoutExtension(paths[i])); }
             catch (ContentException e) { errors[i] = e; }
         });
         if (Array.Find(errors, e => e != null) is { } first) throw first;
         return loaded;
+    }
+
+    private static byte[] ReadBytes(string path)
+    {
+        try
+        {
+            return File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentException(path, 0, 0, $"cannot be read: {e.Message}");
+        }
     }
 
     /// <summary>Registers controllers read by <see cref="ReadFolder"/>, each by its name.</summary>
