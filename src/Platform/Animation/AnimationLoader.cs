@@ -48,7 +48,8 @@ public static class AnimationLoader
         var notes = new List<LogLine>();
         var key = AnimationCache.Key(sources);
         var file = Path.Combine(cacheDir, AnimationCache.FileName);
-        var files = paths.Select(p => (p, Path.GetFileNameWithoutExtension(p))).ToArray();
+        var files = new (string Path, string Name)[paths.Length];
+        for (var i = 0; i < paths.Length; i++) files[i] = (paths[i], Path.GetFileNameWithoutExtension(paths[i]));
         if (AnimationCache.TryLoad(cacheDir, key, files, out var outcome) is { } cached)
         {
             notes.Add(new(LogLevel.Info, $"Animations read from the cache {file} ({cached.Length} controllers)"));

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Sixgun.Platform;
@@ -72,10 +71,12 @@ internal sealed class ControllerTableReader
         {
             var path = Text();
             var property = (TrackProperty)r.ReadByte();
-            if (!Enum.IsDefined(property)) throw new InvalidDataException($"a track of clip '{name}' drives no known property");
+            if (property > TrackProperty.Active) throw new InvalidDataException($"a track of clip '{name}' drives no known property");
             var keepZ = r.ReadBoolean();
-            var times = Raw<float>();
-            var values = Raw<Vector4>();
+            var times = new float[Count()];
+            for (var k = 0; k < times.Length; k++) times[k] = r.ReadSingle();
+            var values = new Vector4[Count()];
+            for (var k = 0; k < values.Length; k++) values[k] = new Vector4(r.ReadSingle(), r.ReadSingle(), r.ReadSingle(), r.ReadSingle());
             var names = new string?[Count()];
             for (var k = 0; k < names.Length; k++) names[k] = OptionalText();
             tracks[i] = new AnimationTrack(path, property, times, values, names, keepZ);
@@ -109,7 +110,7 @@ internal sealed class ControllerTableReader
             {
                 var parameter = Index(c.Parameters.Count);
                 var kind = (AnimatorConditionKind)r.ReadByte();
-                if (!Enum.IsDefined(kind)) throw new InvalidDataException("a condition of no known kind");
+                if (kind > AnimatorConditionKind.BoolFalse) throw new InvalidDataException("a condition of no known kind");
                 conditions[i] = new AnimatorCondition(parameter, kind);
             }
             var hasExit = r.ReadBoolean();
@@ -119,14 +120,6 @@ internal sealed class ControllerTableReader
     }
 
     private ContentReference Reference(string file) => new(Text(), file, r.Read7BitEncodedInt(), r.Read7BitEncodedInt());
-
-    private T[] Raw<T>() where T : unmanaged
-    {
-        var count = Count();
-        var items = new T[count];
-        r.BaseStream.ReadExactly(MemoryMarshal.AsBytes(items.AsSpan()));
-        return items;
-    }
 
     /// <summary>A count of items still to come; each takes at least a byte, so a count past the end is damage.</summary>
     private int Count()

@@ -1,5 +1,3 @@
-using System.Numerics;
-using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Sixgun.Platform;
@@ -7,7 +5,7 @@ namespace Sixgun.Platform;
 /// <summary>
 /// Writes read controllers as the animation cache's table: every text once in a table of its own (sprite names and
 /// child paths repeat a lot), then each controller's parameters, clips, states, transitions and the places its names
-/// were written, with key times and values as raw floats. <see cref="ControllerTableReader"/> reads it back.
+/// were written, with key times and values as plain floats. <see cref="ControllerTableReader"/> reads it back.
 /// </summary>
 internal sealed class ControllerTableWriter
 {
@@ -74,9 +72,15 @@ internal sealed class ControllerTableWriter
             w.Write((byte)t.Property);
             w.Write(t.KeepZ);
             w.Write7BitEncodedInt(t.Times.Length);
-            w.Write(MemoryMarshal.AsBytes(t.Times.AsSpan()));
+            foreach (var k in t.Times) w.Write(k);
             w.Write7BitEncodedInt(t.Values.Length);
-            w.Write(MemoryMarshal.AsBytes(t.Values.AsSpan()));
+            foreach (var v in t.Values)
+            {
+                w.Write(v.X);
+                w.Write(v.Y);
+                w.Write(v.Z);
+                w.Write(v.W);
+            }
             w.Write7BitEncodedInt(t.Names.Length);
             foreach (var n in t.Names) OptionalText(n);
         }
