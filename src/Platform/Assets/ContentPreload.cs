@@ -13,14 +13,14 @@ public sealed class ContentPreload
 
     private readonly Task<Prepared<PackedArt>> art;
     private readonly Task<Prepared<AudioClip[]>> sounds;
-    private readonly Task<IReadOnlyList<AnimatorController>> animations;
+    private readonly Task<Prepared<IReadOnlyList<AnimatorController>>> animations;
     private readonly Task<Localization> strings;
 
     private ContentPreload(string folder, string? cacheDir)
     {
         Folder = Path.GetFullPath(folder);
         // The animations take longest (the YAML reader is slow on its first files), so they are begun first.
-        animations = Begin(() => AnimationLoader.ReadFolder(Path.Combine(Folder, AnimationFolder)));
+        animations = Begin(() => AnimationLoader.Prepare(Path.Combine(Folder, AnimationFolder), cacheDir));
         art = Begin(() => ArtLibrary.Prepare(Folder, cacheDir));
         sounds = Begin(() => SoundLibrary.Prepare(Folder, cacheDir));
         strings = Begin(() => StringsLoader.Read(Path.Combine(Folder, StringsFile)));
@@ -29,8 +29,8 @@ public sealed class ContentPreload
     public string Folder { get; }
 
     /// <summary>
-    /// Starts reading <paramref name="folder"/>; with <paramref name="cacheDir"/>, art and sounds made by an earlier
-    /// run from the same recipes are read from there (see <see cref="ArtLibrary.Load"/>).
+    /// Starts reading <paramref name="folder"/>; with <paramref name="cacheDir"/>, art, sounds and animation controllers
+    /// made by an earlier run from the same files are read from there (see <see cref="ArtLibrary.Load"/>).
     /// </summary>
     public static ContentPreload Start(string folder, string? cacheDir = null) => new(folder, cacheDir);
 
@@ -42,7 +42,9 @@ public sealed class ContentPreload
     {
         ArtLibrary.Install(Folder, engine, art.GetAwaiter().GetResult());
         SoundLibrary.Install(Folder, engine, sounds.GetAwaiter().GetResult());
-        AnimationLoader.Register(engine.Assets, animations.GetAwaiter().GetResult());
+        var controllers = animations.GetAwaiter().GetResult();
+        controllers.Tell(engine.Log);
+        AnimationLoader.Register(engine.Assets, controllers.Value);
         engine.Localization.ReplaceWith(strings.GetAwaiter().GetResult());
     }
 

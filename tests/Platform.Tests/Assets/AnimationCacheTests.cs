@@ -175,6 +175,20 @@ public class AnimationCacheTests
         }
     }
 
+    [Fact]
+    public void The_boot_reads_the_animations_from_the_cache_with_the_art_and_sounds()
+    {
+        using var cache = new TempFolder();
+        ContentPreload.Start(ContentPaths.Root, cache.Path).Install(new Engine());
+        Assert.True(File.Exists(cache.File(AnimationCache.FileName)));
+
+        var engine = new Engine();
+        ContentPreload.Start(ContentPaths.Root, cache.Path).Install(engine);
+        Assert.True(engine.Log.Contains("Animations read from the cache"), string.Join("\n", engine.Log.Lines));
+        var fresh = AnimationLoader.ReadFolder(Path.Combine(ContentPaths.Root, ContentPreload.AnimationFolder));
+        SameControllers.Assert(fresh, fresh.Select(c => engine.Assets.Get<AnimatorController>(c.Name)!).ToList());
+    }
+
     private static void AssertFailsCleanly(byte[] table, (string, string)[] files, string what)
     {
         var e = Record.Exception(() => ControllerTableReader.Read(table, files));
