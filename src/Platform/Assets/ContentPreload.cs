@@ -19,7 +19,8 @@ public sealed class ContentPreload
     private ContentPreload(string folder, string? cacheDir)
     {
         Folder = Path.GetFullPath(folder);
-        // The animations take longest (the YAML reader is slow on its first files), so they are begun first.
+        // Parsed rather than read from the cache, the animations take longest (the YAML reader is slow on its first
+        // files), so they are begun first.
         animations = Begin(() => AnimationLoader.Prepare(Path.Combine(Folder, AnimationFolder), cacheDir));
         art = Begin(() => ArtLibrary.Prepare(Folder, cacheDir));
         sounds = Begin(() => SoundLibrary.Prepare(Folder, cacheDir));
