@@ -23,12 +23,23 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 
     public bool IsReady { get; private set; }
 
-    /// <summary>Opens the default audio device.</summary>
-    public static RaylibAudioOutput Open(GameLog log)
+    /// <summary>Opens the default audio device with its warning in <paramref name="log"/> when there is none.</summary>
+    public static RaylibAudioOutput Open(GameLog log) => Over(log, OpenDevice());
+
+    /// <summary>
+    /// Opens the default audio device; true when it is ready. Touches nothing of the window, so it may run on another
+    /// thread while the window opens (with a sound server, opening can take several frames' time).
+    /// </summary>
+    public static bool OpenDevice()
     {
         AlsaMessages.Silence();
         Raylib.InitAudioDevice();
-        var ready = Raylib.IsAudioDeviceReady();
+        return Raylib.IsAudioDeviceReady();
+    }
+
+    /// <summary>The output over a device that <see cref="OpenDevice"/> opened, or tried to.</summary>
+    public static RaylibAudioOutput Over(GameLog log, bool ready)
+    {
         if (!ready) log.Warning("No audio device could be opened; the game runs without sound");
         return new RaylibAudioOutput(log, ready);
     }

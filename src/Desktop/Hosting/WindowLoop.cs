@@ -18,9 +18,11 @@ internal static class WindowLoop
     {
         var input = new DesktopInput();
         // Opening the window and its GL context takes about as long as building the engine, so the engine is built
-        // on a worker meanwhile. Raylib stays on this thread; the engine is not shared, only handed over when done.
+        // on a worker meanwhile, and the sound device opens on another. Raylib's window and drawing stay on this
+        // thread; the engine is not shared, only handed over when done.
         RaylibLog.Hold();
         var booting = Task.Run(() => GameBoot.CreateStarted(options, input));
+        var opening = Task.Run(RaylibAudioOutput.OpenDevice);
         // The window stays hidden until the game can read its input: a press made on a window that shows before
         // the first frame would be lost (two presses land in one poll and raylib's pressed state sees only one).
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
@@ -38,7 +40,7 @@ internal static class WindowLoop
             boot = booting.GetAwaiter().GetResult();
             var engine = boot.Engine;
             RaylibLog.Attach(engine.Log);
-            audio = RaylibAudioOutput.Open(engine.Log);
+            audio = RaylibAudioOutput.Over(engine.Log, opening.GetAwaiter().GetResult());
             engine.Audio.Output = audio;
             if (engine.Audio.GetFloat("Master", out var db)) audio.SetMasterDecibels(db);
             renderer = new FrameRenderer(engine.Log, boot.FontTexts);
@@ -54,6 +56,8 @@ internal static class WindowLoop
             if (boot != null) boot.Engine.Audio.Output = null;
             renderer?.Dispose();
             audio?.Dispose();
+            // A boot that failed leaves a device opened beside it without an output to close it.
+            if (audio == null && OpenedAnyway(opening)) Raylib.CloseAudioDevice();
             Raylib.CloseWindow();
         }
     }
@@ -87,6 +91,18 @@ internal static class WindowLoop
             }
             renderer.Draw(engine);
             if (frame == 1) LogStartUp(engine.Log);
+        }
+    }
+
+    private static bool OpenedAnyway(Task<bool> opening)
+    {
+        try
+        {
+            return opening.GetAwaiter().GetResult();
+        }
+        catch (Exception)
+        {
+            return false;
         }
     }
 
