@@ -52,7 +52,7 @@ internal static class CacheFile
     /// <summary>
     /// Reads the file if it was written for <paramref name="key"/>; <paramref name="blobTarget"/> gives the array
     /// each blob is read into (index, length), so large pixel pages land in place without a copy. The blobs are read
-    /// and checked in pieces on all cores: one read from the file into the final array, summed while still in cache.
+    /// and checked in pieces: one read from the file into the final array, summed while still in the processor's cache.
     /// </summary>
     public static CacheRead Read(string path, string tag, int version, byte[] key, Func<int, int, byte[]> blobTarget)
     {
@@ -100,7 +100,9 @@ internal static class CacheFile
             var pieces = Pieces(lengths, header.Length + tableLength);
             var sums = new ulong[pieces.Length];
             string? failed = null;
-            Parallel.For(0, pieces.Length, p =>
+            // One piece after the other: the read runs beside the window's opening at start-up, and spread over all
+            // cores it slowed that more than it gained (the window's thread is the longest part of the start).
+            for (var p = 0; p < pieces.Length; p++)
             {
                 var (blob, from, length, offset) = pieces[p];
                 var into = blobs[blob].AsSpan(from, length);
@@ -113,7 +115,7 @@ internal static class CacheFile
                     failed = $"unreadable: {e.Message}";
                 }
                 sums[p] = XxHash3.HashToUInt64(into);
-            });
+            }
             if (failed != null) return Damaged(failed);
             var stored = new byte[SumLength];
             if (!TryFill(file, stored, expected - SumLength)) return Damaged("cut short");
@@ -193,7 +195,7 @@ internal static class CacheFile
     /// <summary>
     /// A fast hash, not a cryptographic one: it guards against a file cut short or bytes changed on disk, not against
     /// someone forging a cache (who could as well edit the game). The header and table are summed whole, each piece
-    /// of a blob on its own so the pieces can be summed on all cores, and those sums after them.
+    /// of a blob on its own (so a write can sum them on all cores), and those sums after them.
     /// </summary>
     private static byte[] Checksum(byte[] header, byte[] table, ulong[] pieceSums)
     {
