@@ -37,31 +37,16 @@ public class canScript : Component
     {
         // No pause test: the physics stands still at time scale 0 anyway.
         if (!shooted) return;
-        if (Transform.Position.Y > groundPos)
-        {
-            if (rig != null) rig.GravityScale = gravityForce;
-            return;
-        }
-        var collider = GetComponent<Collider2D>();
-        if (collider != null) collider.Enabled = false;
-        if (rig != null)
-        {
-            rig.GravityScale = 0;
-            rig.Velocity = Vector2.Zero;
-        }
-        anim?.SetTrigger("Stop");
-        Enabled = false;
+        KnockedProp.Fly(this, rig, anim, groundPos, gravityForce);
     }
 
     /// <summary>The shot entry.</summary>
     public void shoot()
     {
-        if (rig != null) rig.BodyType = BodyType.Dynamic;
         shooted = true;
         shootNum += 1;
         gravityForce = 2 * gravityForce;
-        // A force, not an impulse, and on top of the speed it already has.
-        rig?.AddForce(shootForce);
+        KnockedProp.Push(rig, shootForce);
 
         int score;
         if (shootNum > 1)
@@ -81,10 +66,5 @@ public class canScript : Component
         shootForce = DrawForce();
     }
 
-    private Vector2 DrawForce()
-    {
-        var x = Random.Range(minShootForce.X, maxShootForce.X);
-        var y = Random.Range(minShootForce.Y, maxShootForce.Y);
-        return new Vector2(x, y);
-    }
+    private Vector2 DrawForce() => KnockedProp.DrawForce(Random, minShootForce, maxShootForce);
 }
