@@ -11,8 +11,6 @@ namespace Sixgun.Game;
 /// </summary>
 public sealed class LSOGunScript : Component
 {
-    private const string ControlName = "sceneManager";
-    private const string RunStateName = "LSOStatics";
     private const int ReloadPenalty = -5;
 
     public int maxBulletsNum;
@@ -42,10 +40,10 @@ public sealed class LSOGunScript : Component
     {
         audioPlayer = GetComponent<AudioSource>();
         bulletsNum = maxBulletsNum;
-        var control = Find(ControlName)?.GetComponent<LSOManager>();
+        var control = Find(SceneObjects.LevelControl)?.GetComponent<LSOManager>();
         if (control != null) LM = control;
 
-        var runState = Find(RunStateName)?.GetComponent<LSOStatics>();
+        var runState = Find(SceneObjects.DuelRunState)?.GetComponent<LSOStatics>();
         if (runState == null) return;
         LS = runState;
         bulletsNum = runState.levelBullets;

@@ -13,9 +13,6 @@ namespace Sixgun.Game;
 /// </summary>
 public sealed class LSOManager : Component
 {
-    private const string RunStateName = "LSOStatics";
-    private const string EnemiesName = "enemiesManager";
-    private const string AdsName = "adMob";
     private const float TickWindow = 11f;
     private const float InterstitialDelay = 1.5f;
 
@@ -53,9 +50,9 @@ public sealed class LSOManager : Component
     // The run state has to exist before any start step of the duel: the gun and the outlaws read it there.
     public override void Awake()
     {
-        if (Find(RunStateName) != null || LSOStaticsGO == null) return;
+        if (Find(SceneObjects.DuelRunState) != null || LSOStaticsGO == null) return;
         var runState = Instantiate(LSOStaticsGO, Vector3.Zero);
-        runState.Name = RunStateName;
+        runState.Name = SceneObjects.DuelRunState;
     }
 
     public override void Start()
@@ -66,7 +63,7 @@ public sealed class LSOManager : Component
         SetShown(levelClearedPanel, false);
         SetShown(levelStartPanel, true);
 
-        var runState = Find(RunStateName)?.GetComponent<LSOStatics>();
+        var runState = Find(SceneObjects.DuelRunState)?.GetComponent<LSOStatics>();
         if (runState != null)
         {
             LS = runState;
@@ -74,12 +71,12 @@ public sealed class LSOManager : Component
             globalScore = runState.GlobalScore;
             difficulty = runState.levelDifficulty;
         }
-        EM = Find(EnemiesName)?.GetComponent<enemiesManager>();
+        EM = Find(SceneObjects.Outlaws)?.GetComponent<enemiesManager>();
         ShowNumber(scoreTxt, globalScore);
         HideLostHearts();
 
         audioPlayer = GetComponent<AudioSource>();
-        admob = Find(AdsName)?.GetComponent<adMob>();
+        admob = Find(SceneObjects.Ads)?.GetComponent<adMob>();
         admob?.hideBanner();
     }
 

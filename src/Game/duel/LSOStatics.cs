@@ -10,8 +10,6 @@ namespace Sixgun.Game;
 /// </summary>
 public sealed class LSOStatics : Component
 {
-    private const string TownRunStateName = "globalManager";
-    private const string BestScoreKey = "bestScore";
     private const int MarkInset = 50;
 
     public int currentLives = 3;
@@ -25,14 +23,14 @@ public sealed class LSOStatics : Component
     // Runs inside the duel control's copy call, so the duel's first start steps already see the taken-over score.
     public override void Awake()
     {
-        var town = Find(TownRunStateName);
+        var town = Find(SceneObjects.TownRunState);
         var townRun = town?.GetComponent<globalManager>();
         GlobalScore = townRun?.globalScore ?? 0;
         // Only the score crosses over: the town's lives stay behind with the object.
         if (town != null) Destroy(town);
 
         Engine.DontDestroyOnLoad(GameObject);
-        bestScore = Engine.Settings.GetInt(BestScoreKey, 0);
+        bestScore = Engine.Settings.GetInt(SettingKeys.BestScore, 0);
     }
 
     public void addScore(int num) => GlobalScore += num;
@@ -51,7 +49,7 @@ public sealed class LSOStatics : Component
     {
         if (GlobalScore <= bestScore) return;
         bestScore = GlobalScore;
-        Engine.Settings.SetInt(BestScoreKey, GlobalScore);
+        Engine.Settings.SetInt(SettingKeys.BestScore, GlobalScore);
         Engine.Settings.Save();
     }
 

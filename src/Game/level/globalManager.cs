@@ -10,7 +10,6 @@ namespace Sixgun.Game;
 /// </summary>
 public sealed class globalManager : Component
 {
-    private const string BestScoreKey = "bestScore";
     private const int MarkInset = 50;
 
     public int globalScore;
@@ -23,7 +22,7 @@ public sealed class globalManager : Component
     {
         Engine.DontDestroyOnLoad(GameObject);
         globalScore = 0;
-        bestScore = Engine.Settings.GetInt(BestScoreKey, 0);
+        bestScore = Engine.Settings.GetInt(SettingKeys.BestScore, 0);
     }
 
     public void addScore(int num) => globalScore += num;
@@ -46,7 +45,7 @@ public sealed class globalManager : Component
     {
         if (bestScore >= globalScore) return;
         bestScore = globalScore;
-        Engine.Settings.SetInt(BestScoreKey, bestScore);
+        Engine.Settings.SetInt(SettingKeys.BestScore, bestScore);
         Engine.Settings.Save();
     }
 }

@@ -13,11 +13,6 @@ namespace Sixgun.Game;
 /// </summary>
 public sealed class sceneManager : Component
 {
-    private const string RunStateName = "globalManager";
-    private const string AdsName = "adMob";
-    private const string DuelLevel = "level 4";
-    private const string DuelTutorial = "LSOTutorial";
-    private const string DuelTutorialShownKey = "showedLSOTutorial";
     private const float InterstitialDelay = 0.75f;
 
     public float sceneTime = 90f;
@@ -52,9 +47,9 @@ public sealed class sceneManager : Component
     // The run state must exist before any start step of the level, so that it is there from the first frame.
     public override void Awake()
     {
-        if (Find(RunStateName) != null || globalManagerGO == null) return;
+        if (Find(SceneObjects.TownRunState) != null || globalManagerGO == null) return;
         var runState = Instantiate(globalManagerGO, Vector3.Zero);
-        runState.Name = RunStateName;
+        runState.Name = SceneObjects.TownRunState;
     }
 
     public override void Start()
@@ -64,7 +59,7 @@ public sealed class sceneManager : Component
         SetShown(gameOverPanel, false);
         SetShown(levelClearedPanel, false);
 
-        var runState = Find(RunStateName)?.GetComponent<globalManager>();
+        var runState = Find(SceneObjects.TownRunState)?.GetComponent<globalManager>();
         if (runState != null)
         {
             GM = runState;
@@ -75,7 +70,7 @@ public sealed class sceneManager : Component
         HideLostHearts();
 
         audioPlayer = GetComponent<AudioSource>();
-        admob = Find(AdsName)?.GetComponent<adMob>();
+        admob = Find(SceneObjects.Ads)?.GetComponent<adMob>();
         admob?.hideBanner();
     }
 
@@ -180,8 +175,8 @@ public sealed class sceneManager : Component
     private IEnumerator LoadNextLevelLater()
     {
         yield return new WaitRealSeconds(timeAfterCleared);
-        if (nextLevelName == DuelLevel)
-            Engine.Scenes.Load(Engine.Settings.GetInt(DuelTutorialShownKey, 0) != 0 ? DuelLevel : DuelTutorial);
+        if (nextLevelName == SceneNames.Duel)
+            Engine.Scenes.Load(Engine.Settings.GetInt(SettingKeys.DuelTutorialShown, 0) != 0 ? SceneNames.Duel : SceneNames.DuelTutorial);
         else
             Engine.Scenes.Load(nextLevelName);
     }

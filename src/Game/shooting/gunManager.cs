@@ -35,7 +35,7 @@ public class gunManager : Component
     {
         audioPlayer = GetComponent<AudioSource>();
         bulletsNum = maxBulletsNum;
-        var level = Find("sceneManager");
+        var level = Find(SceneObjects.LevelControl);
         if (GameObject.Exists(level)) SM = level!.GetComponent<sceneManager>();
     }
 

@@ -31,7 +31,7 @@ public class HnSScript : Component
         audioPlayer = GetComponent<AudioSource>();
         aimTime = Random.Range(minAimTime, maxAimTime);
         idleTime = Random.Range(minIdleTime, maxIdleTime);
-        var level = Find("sceneManager");
+        var level = Find(SceneObjects.LevelControl);
         if (GameObject.Exists(level)) SM = level!.GetComponent<sceneManager>();
 
         // Drawn even when the level is over, so a seeded run makes the same draws whatever the level's state.

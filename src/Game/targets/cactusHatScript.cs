@@ -10,7 +10,6 @@ namespace Sixgun.Game;
 /// </summary>
 public class cactusHatScript : Component
 {
-    private const string LevelName = "sceneManager";
 
     public Vector2 minShootForce;
     public Vector2 maxShootForce;
@@ -32,7 +31,7 @@ public class cactusHatScript : Component
         shootForce = DrawForce();
         rig = GetComponent<Rigidbody2D>();
         anim = GetComponent<Animator>();
-        var level = Find(LevelName);
+        var level = Find(SceneObjects.LevelControl);
         if (GameObject.Exists(level)) SM = level!.GetComponent<sceneManager>();
     }
 

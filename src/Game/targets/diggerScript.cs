@@ -50,7 +50,7 @@ public class diggerScript : Component
         audioPlayer = GetComponent<AudioSource>();
         // His holding time is drawn with each find, not here.
         aimTime = Random.Range(minAimTime, maxAimTime);
-        var level = Find("sceneManager");
+        var level = Find(SceneObjects.LevelControl);
         if (GameObject.Exists(level)) SM = level!.GetComponent<sceneManager>();
     }
 

@@ -27,7 +27,7 @@ public class duellatScript : Component
         anim = GetComponent<Animator>();
         audioPlayer = GetComponent<AudioSource>();
         aimTime = Random.Range(minAimTime, maxAimTime);
-        var level = Find("sceneManager");
+        var level = Find(SceneObjects.LevelControl);
         if (GameObject.Exists(level)) SM = level!.GetComponent<sceneManager>();
     }
 

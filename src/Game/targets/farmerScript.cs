@@ -36,7 +36,7 @@ public class farmerScript : Component
         audioPlayer = GetComponent<AudioSource>();
         aimTime = Random.Range(minAimTime, maxAimTime);
         idleTime = Random.Range(minIdleTime, maxIdleTime);
-        var level = Find("sceneManager");
+        var level = Find(SceneObjects.LevelControl);
         if (GameObject.Exists(level)) SM = level!.GetComponent<sceneManager>();
     }
 

@@ -63,7 +63,7 @@ public class hunterScript : Component
         audioPlayer = GetComponent<AudioSource>();
         aimTime = Random.Range(minAimTime, maxAimTime);
         idleTime = Random.Range(minIdleTime, maxIdleTime);
-        var level = Find("sceneManager");
+        var level = Find(SceneObjects.LevelControl);
         if (GameObject.Exists(level)) SM = level!.GetComponent<sceneManager>();
     }
 

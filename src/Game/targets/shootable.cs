@@ -50,7 +50,7 @@ public class shootable : Component
         else SR = GetComponent<SpriteRenderer>();
 
         // In the duel the object of that name carries the duel's control, so a town prop there never scores.
-        var level = Find("sceneManager");
+        var level = Find(SceneObjects.LevelControl);
         if (GameObject.Exists(level)) SM = level!.GetComponent<sceneManager>();
 
         // Gathered once: a part switched on later is not the prop's to switch off.
