@@ -11,7 +11,7 @@ namespace Sixgun.Game;
 /// pause on the back key, and the five endings. Every ending but game over reloads the scene for the next duel
 /// once the outlaws' closing animations have played.
 /// </summary>
-public sealed class LSOManager : Component
+public sealed class LSOManager : Component, IScoreKeeper
 {
     private const float TickWindow = 11f;
     private const float InterstitialDelay = 1.5f;

@@ -11,7 +11,7 @@ namespace Sixgun.Game;
 /// interstitial after every end and the next scene after a cleared level. Score and lives are handed on to the
 /// run state ("globalManager"), which this control creates when a level starts without one.
 /// </summary>
-public sealed class sceneManager : Component
+public sealed class sceneManager : Component, IScoreKeeper
 {
     private const float InterstitialDelay = 0.75f;
 
