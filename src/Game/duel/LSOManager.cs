@@ -1,6 +1,4 @@
 using System.Collections;
-using System.Globalization;
-using System.Numerics;
 using Sixgun.Platform;
 
 namespace Sixgun.Game;
@@ -13,7 +11,6 @@ namespace Sixgun.Game;
 /// </summary>
 public sealed class LSOManager : Component, IScoreKeeper
 {
-    private const float TickWindow = 11f;
     private const float InterstitialDelay = 1.5f;
 
     public float sceneTime = 15f;
@@ -48,20 +45,12 @@ public sealed class LSOManager : Component, IScoreKeeper
     public adMob? admob;
 
     // The run state has to exist before any start step of the duel: the gun and the outlaws read it there.
-    public override void Awake()
-    {
-        if (Find(SceneObjects.DuelRunState) != null || LSOStaticsGO == null) return;
-        var runState = Instantiate(LSOStaticsGO, Vector3.Zero);
-        runState.Name = SceneObjects.DuelRunState;
-    }
+    public override void Awake() => LevelControl.EnsureRunState(this, SceneObjects.DuelRunState, LSOStaticsGO);
 
     public override void Start()
     {
-        Time.TimeScale = 1;
-        SetShown(pausePanel, false);
-        SetShown(gameOverPanel, false);
-        SetShown(levelClearedPanel, false);
-        SetShown(levelStartPanel, true);
+        admob = LevelControl.Begin(this, pausePanel, gameOverPanel, levelClearedPanel);
+        LevelControl.Show(levelStartPanel, true);
 
         var runState = Find(SceneObjects.DuelRunState)?.GetComponent<LSOStatics>();
         if (runState != null)
@@ -72,12 +61,10 @@ public sealed class LSOManager : Component, IScoreKeeper
             difficulty = runState.levelDifficulty;
         }
         EM = Find(SceneObjects.Outlaws)?.GetComponent<enemiesManager>();
-        ShowNumber(scoreTxt, globalScore);
+        LevelControl.ShowNumber(scoreTxt, globalScore);
         HideLostHearts();
 
         audioPlayer = GetComponent<AudioSource>();
-        admob = Find(SceneObjects.Ads)?.GetComponent<adMob>();
-        admob?.hideBanner();
     }
 
     public override void Update()
@@ -86,30 +73,12 @@ public sealed class LSOManager : Component, IScoreKeeper
         if (started)
         {
             sceneTime -= Time.DeltaTime;
-            if (sceneTime > 0)
-            {
-                // Halves go to the even neighbour, for the label and the ticks alike.
-                var shown = MathF.Round(sceneTime);
-                ShowNumber(timeTxt, (int)shown);
-                // An equality on purpose: a frame that jumps past the mark silences the rest of the ticks.
-                if (sceneTime < TickWindow && shown == nextTickTime)
-                {
-                    Play(tickClip);
-                    nextTickTime -= 1;
-                }
-            }
-            else
-            {
-                timeUp();
-            }
+            if (sceneTime > 0) LevelControl.ShowClock(sceneTime, timeTxt, ref nextTickTime, audioPlayer, tickClip);
+            else timeUp();
         }
 
         // Still read in the frame the clock ran out in, so that a pause pressed then is not lost.
-        if (Engine.Input.BackKeyDown)
-        {
-            if (Time.TimeScale == 1) Pause();
-            else resumeBtn();
-        }
+        LevelControl.ReadBackKey(Engine, pausePanel, admob);
     }
 
     public void startScene()
@@ -122,7 +91,7 @@ public sealed class LSOManager : Component, IScoreKeeper
     {
         globalScore += num;
         LS?.addScore(num);
-        ShowNumber(scoreTxt, globalScore);
+        LevelControl.ShowNumber(scoreTxt, globalScore);
     }
 
     public void getShoot(int num)
@@ -143,7 +112,7 @@ public sealed class LSOManager : Component, IScoreKeeper
         Play(loseClip);
         EM?.timeUp();
         active = false;
-        SetShown(timeUpPanel, true);
+        LevelControl.Show(timeUpPanel, true);
         StartTask(reloadLevel());
     }
 
@@ -153,7 +122,7 @@ public sealed class LSOManager : Component, IScoreKeeper
         active = false;
         sceneTime = 0;
         if (LS != null) LS.levelDifficulty += 1;
-        SetShown(levelClearedPanel, true);
+        LevelControl.Show(levelClearedPanel, true);
         StartTask(reloadLevel());
     }
 
@@ -161,7 +130,7 @@ public sealed class LSOManager : Component, IScoreKeeper
     {
         active = false;
         sceneTime = 0;
-        SetShown(levelFailedPanel, true);
+        LevelControl.Show(levelFailedPanel, true);
         StartTask(reloadLevel());
     }
 
@@ -171,28 +140,23 @@ public sealed class LSOManager : Component, IScoreKeeper
         started = false;
         sceneTime = 0;
         LS?.saveScore();
-        SetShown(earlyDrewPanel, true);
+        LevelControl.Show(earlyDrewPanel, true);
         StartTask(reloadLevel());
     }
 
     public void gameOver()
     {
-        SetShown(gameOverPanel, true);
+        LevelControl.Show(gameOverPanel, true);
         active = false;
         sceneTime = 0;
         LS?.saveScore();
         StartTask(showInterstitial());
         // Filled now: the points of the shot that ended the run arrive after this and are not shown.
-        ShowNumber(currentScoreText, LS?.GlobalScore ?? globalScore);
-        ShowNumber(bestScoreText, LS?.bestScore ?? 0);
+        LevelControl.ShowNumber(currentScoreText, LS?.GlobalScore ?? globalScore);
+        LevelControl.ShowNumber(bestScoreText, LS?.bestScore ?? 0);
     }
 
-    public void resumeBtn()
-    {
-        Time.TimeScale = 1;
-        SetShown(pausePanel, false);
-        admob?.hideBanner();
-    }
+    public void resumeBtn() => LevelControl.Resume(Engine, pausePanel, admob);
 
     /// <summary>Waits for the outlaws' closing animations, however long they take, then starts the next duel.</summary>
     public IEnumerator reloadLevel()
@@ -202,37 +166,9 @@ public sealed class LSOManager : Component, IScoreKeeper
     }
 
     /// <summary>Counts real time, so a pause on the game-over panel does not hold the ad back.</summary>
-    public IEnumerator showInterstitial()
-    {
-        yield return new WaitRealSeconds(InterstitialDelay);
-        admob?.showInterstitial();
-    }
+    public IEnumerator showInterstitial() => LevelControl.ShowInterstitialLater(admob, InterstitialDelay);
 
-    private void Pause()
-    {
-        Time.TimeScale = 0;
-        SetShown(pausePanel, true);
-        admob?.showBanner();
-    }
-
-    // Hearts are only ever hidden; the scene decides how the remaining ones look.
-    private void HideLostHearts()
-    {
-        for (var i = 0; i < livesHearts.Length; i++)
-        {
-            if (i >= currentLives) SetShown(livesHearts[i], false);
-        }
-    }
+    private void HideLostHearts() => LevelControl.HideLostHearts(livesHearts, currentLives);
 
     private void Play(AudioClip? clip) => audioPlayer?.PlayOneShot(clip);
-
-    private static void SetShown(GameObject? o, bool shown)
-    {
-        if (GameObject.Exists(o)) o!.SetActive(shown);
-    }
-
-    private static void ShowNumber(UiText? label, int value)
-    {
-        if (label != null) label.Text = value.ToString(CultureInfo.InvariantCulture);
-    }
 }
