@@ -1,4 +1,3 @@
-using System.Numerics;
 using Sixgun.Platform;
 
 namespace Sixgun.Game;
@@ -10,8 +9,6 @@ namespace Sixgun.Game;
 /// </summary>
 public sealed class LSOStatics : Component
 {
-    private const int MarkInset = 50;
-
     public int currentLives = 3;
     public int GlobalScore;
     public int bestScore;
@@ -30,7 +27,7 @@ public sealed class LSOStatics : Component
         if (town != null) Destroy(town);
 
         Engine.DontDestroyOnLoad(GameObject);
-        bestScore = Engine.Settings.GetInt(SettingKeys.BestScore, 0);
+        bestScore = RunState.LoadBest(Engine);
     }
 
     public void addScore(int num) => GlobalScore += num;
@@ -38,20 +35,10 @@ public sealed class LSOStatics : Component
     public void addLives(int num)
     {
         currentLives += num;
-        var x = Random.Range(MarkInset, VirtualScreen.Width - MarkInset);
-        var y = Random.Range(MarkInset, VirtualScreen.Height - MarkInset);
-        if (bulletHoles.Length == 0) return;
-        var mark = bulletHoles[Random.Range(0, bulletHoles.Length)];
-        Instantiate(mark, new Vector3(x, y, 0), GameObject.Exists(parent) ? parent : null);
+        RunState.MarkBulletHole(this, bulletHoles, parent);
     }
 
-    public void saveScore()
-    {
-        if (GlobalScore <= bestScore) return;
-        bestScore = GlobalScore;
-        Engine.Settings.SetInt(SettingKeys.BestScore, GlobalScore);
-        Engine.Settings.Save();
-    }
+    public void saveScore() => RunState.SaveBest(Engine, GlobalScore, ref bestScore);
 
     public void gameOver() => saveScore();
 
