@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Sixgun.Platform;
 
@@ -28,9 +27,7 @@ public class cactusHatScript : Component
 
     public override void Start()
     {
-        shootForce = DrawForce();
-        rig = GetComponent<Rigidbody2D>();
-        anim = GetComponent<Animator>();
+        shootForce = KnockedProp.Ready(this, minShootForce, maxShootForce, out rig, out anim);
         var level = Find(SceneObjects.LevelControl);
         if (GameObject.Exists(level)) SM = level!.GetComponent<sceneManager>();
     }
@@ -45,10 +42,7 @@ public class cactusHatScript : Component
     /// <summary>The shot entry.</summary>
     public void shoot()
     {
-        shooted = true;
-        shootNum += 1;
-        gravityForce = 2 * gravityForce;
-        KnockedProp.Push(rig, shootForce);
+        KnockedProp.Hit(rig, shootForce, ref shooted, ref shootNum, ref gravityForce);
         addScore(shootNum > 2 ? maxScore : minScore);
         shootForce = DrawForce();
     }
@@ -56,8 +50,7 @@ public class cactusHatScript : Component
     public void addScore(int num)
     {
         SM?.addScore(num);
-        if (!haveText || text == null) return;
-        textManager.Show(Engine, text, Transform.Position, num.ToString(CultureInfo.InvariantCulture));
+        KnockedProp.ShowScore(this, haveText, text, num);
     }
 
     private Vector2 DrawForce() => KnockedProp.DrawForce(Random, minShootForce, maxShootForce);
