@@ -26,6 +26,16 @@ internal static class LevelControl
         runState.Name = name;
     }
 
+    /// <summary>
+    /// The town's level control for a start step. A scene without the object keeps the reference as it was; in the
+    /// duel the object carries the duel's control instead, so a town component finds none there.
+    /// </summary>
+    public static sceneManager? FindTown(Component c, sceneManager? current)
+    {
+        var level = c.Find(SceneObjects.LevelControl);
+        return GameObject.Exists(level) ? level!.GetComponent<sceneManager>() : current;
+    }
+
     /// <summary>Play runs, the end panels and the pause panel are hidden, and the banner goes while play runs.</summary>
     public static adMob? Begin(Component control, GameObject? pausePanel, GameObject? gameOverPanel, GameObject? levelClearedPanel)
     {

@@ -31,8 +31,7 @@ public class gunManager : Component
     {
         audioPlayer = GetComponent<AudioSource>();
         bulletsNum = maxBulletsNum;
-        var level = Find(SceneObjects.LevelControl);
-        if (GameObject.Exists(level)) SM = level!.GetComponent<sceneManager>();
+        SM = LevelControl.FindTown(this, SM);
     }
 
     public void shoot(Vector2 pos)

@@ -31,8 +31,7 @@ public class shootersSpawner : Component
     public override void Start()
     {
         spawnTime = Random.Range(minSpawnTime, maxSpawnTime);
-        var level = Find(SceneObjects.LevelControl);
-        if (GameObject.Exists(level)) SM = level!.GetComponent<sceneManager>();
+        SM = LevelControl.FindTown(this, SM);
     }
 
     public override void Update()

@@ -63,8 +63,7 @@ public class MoleScript : Component
         anim = GetComponent<Animator>();
         MM = GameObject.GetComponentInParent<moleManager>();
         audioPlayer = GetComponent<AudioSource>();
-        var level = Find(SceneObjects.LevelControl);
-        if (GameObject.Exists(level)) SM = level!.GetComponent<sceneManager>();
+        SM = LevelControl.FindTown(this, SM);
         col = GetComponent<Collider2D>();
     }
 

@@ -28,8 +28,7 @@ public class cactusHatScript : Component
     public override void Start()
     {
         shootForce = KnockedProp.Ready(this, minShootForce, maxShootForce, out rig, out anim);
-        var level = Find(SceneObjects.LevelControl);
-        if (GameObject.Exists(level)) SM = level!.GetComponent<sceneManager>();
+        SM = LevelControl.FindTown(this, SM);
     }
 
     public override void Update()

@@ -27,8 +27,7 @@ public class moleManager : Component
     {
         alive = true;
         spawnTime = Random.Range(minSpawnTime, maxSpawnTime);
-        var level = Find(SceneObjects.LevelControl);
-        if (GameObject.Exists(level)) SM = level!.GetComponent<sceneManager>();
+        SM = LevelControl.FindTown(this, SM);
         // Whatever the scene put here is replaced: the key's moment differs from level to level.
         showKeyAt = Random.Range(12, 17);
     }
