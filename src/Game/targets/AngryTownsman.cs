@@ -10,6 +10,17 @@ namespace Sixgun.Game;
 internal readonly record struct AngryTownsman(Component Man, Animator? Anim, AudioSource? Audio, sceneManager? SM, bool HaveText, ITemplate? Text)
 {
     /// <summary>
+    /// His start step: his own animator and audio source, and his first aim time drawn. The draws that follow (his
+    /// idle time, the gunman's choice to fire) stay with the man, each in its place in the order of draws.
+    /// </summary>
+    public static void Ready(Component man, out Animator? anim, out AudioSource? audio, out float aimTime, float minAimTime, float maxAimTime)
+    {
+        anim = man.GetComponent<Animator>();
+        audio = man.GetComponent<AudioSource>();
+        aimTime = man.Engine.Random.Range(minAimTime, maxAimTime);
+    }
+
+    /// <summary>
     /// An angered worker's frame: once his animation says the gun is up (<paramref name="aiming"/>) and while the
     /// level runs, his aim time counts down; when it runs out he fires and draws his next aim time.
     /// </summary>

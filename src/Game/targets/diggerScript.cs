@@ -46,10 +46,8 @@ public class diggerScript : Component
 
     public override void Start()
     {
-        anim = GetComponent<Animator>();
-        audioPlayer = GetComponent<AudioSource>();
         // His holding time is drawn with each find, not here.
-        aimTime = Random.Range(minAimTime, maxAimTime);
+        AngryTownsman.Ready(this, out anim, out audioPlayer, out aimTime, minAimTime, maxAimTime);
         SM = LevelControl.FindTown(this, SM);
     }
 

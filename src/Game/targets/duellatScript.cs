@@ -24,9 +24,7 @@ public class duellatScript : Component
 
     public override void Start()
     {
-        anim = GetComponent<Animator>();
-        audioPlayer = GetComponent<AudioSource>();
-        aimTime = Random.Range(minAimTime, maxAimTime);
+        AngryTownsman.Ready(this, out anim, out audioPlayer, out aimTime, minAimTime, maxAimTime);
         SM = LevelControl.FindTown(this, SM);
     }
 

@@ -59,9 +59,7 @@ public class hunterScript : Component
 
     public override void Start()
     {
-        anim = GetComponent<Animator>();
-        audioPlayer = GetComponent<AudioSource>();
-        aimTime = Random.Range(minAimTime, maxAimTime);
+        AngryTownsman.Ready(this, out anim, out audioPlayer, out aimTime, minAimTime, maxAimTime);
         idleTime = Random.Range(minIdleTime, maxIdleTime);
         SM = LevelControl.FindTown(this, SM);
     }
