@@ -33,7 +33,7 @@ public static class ServerApp
         builder.WebHost.ConfigureKestrel(k =>
         {
             k.AddServerHeader = false;
-            k.Limits.MaxRequestBodySize = options.MaxUploadBytes + 1024;
+            k.Limits.MaxRequestBodySize = 2L * options.MaxUploadBytes + 1024;
             k.Limits.MaxRequestHeadersTotalSize = 16 * 1024;
         });
 

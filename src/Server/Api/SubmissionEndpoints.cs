@@ -77,17 +77,26 @@ public static class SubmissionEndpoints
     private static IResult NotFound(long id) =>
         ApiError.Status(StatusCodes.Status404NotFound, "no_submission", $"there is no such run {id} to show");
 
+    // An oversized body is still read to its end (Kestrel stops it at twice the cap), so the client hears the refusal
+    // instead of a connection reset in the middle of its upload.
     private static async Task<(byte[] Data, bool TooLarge)> ReadBody(HttpRequest request, int max)
     {
-        if (request.ContentLength > max) return ([], true);
         var buffer = new MemoryStream();
         var chunk = new byte[16 * 1024];
-        int n;
-        while ((n = await request.Body.ReadAsync(chunk, request.HttpContext.RequestAborted)) > 0)
+        var tooLarge = request.ContentLength > max;
+        try
         {
-            if (buffer.Length + n > max) return ([], true);
-            buffer.Write(chunk, 0, n);
+            int n;
+            while ((n = await request.Body.ReadAsync(chunk, request.HttpContext.RequestAborted)) > 0)
+            {
+                if (tooLarge || buffer.Length + n > max) tooLarge = true;
+                else buffer.Write(chunk, 0, n);
+            }
         }
-        return (buffer.ToArray(), false);
+        catch (BadHttpRequestException)
+        {
+            tooLarge = true;
+        }
+        return tooLarge ? ([], true) : (buffer.ToArray(), false);
     }
 }

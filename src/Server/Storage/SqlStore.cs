@@ -60,6 +60,13 @@ public abstract class SqlStore : ILeaderboardStore
         return Convert.ToInt32(await Scalar(c, null, "SELECT COALESCE(MAX(version), 0) FROM schema_version", ct) ?? 0);
     }
 
+    /// <summary>Marks the database as migrated to <paramref name="version"/> (tests of a server older than its database).</summary>
+    internal async Task RecordSchemaVersionAsync(int version)
+    {
+        await using var c = await OpenAsync(default);
+        await Exec(c, null, "INSERT INTO schema_version (version, applied_at) VALUES (@v, 0)", default, ("v", version));
+    }
+
     public async Task AddPlayerAsync(PlayerRecord player, CancellationToken ct)
     {
         await using var c = await OpenAsync(ct);
