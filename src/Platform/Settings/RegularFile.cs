@@ -73,6 +73,47 @@ public static class RegularFile
         return total == buffer.Length ? buffer : buffer[..total];
     }
 
+    /// <summary>A content file may be this large; beyond it, it is a mistake or an attack, and is not read.</summary>
+    public const long MaxContentBytes = 8 << 20;
+
+    /// <summary>
+    /// A content file's text (a byte order mark decides the encoding, as with File.ReadAllText); a file that is not a
+    /// plain one, is too large or cannot be read is a <see cref="ContentException"/> naming it.
+    /// </summary>
+    public static string ReadContent(string path, string shown) => Decode(ReadContentBytes(path, shown));
+
+    /// <summary>A content file's bytes, refused as <see cref="ReadContent"/> refuses.</summary>
+    public static byte[] ReadContentBytes(string path, string shown)
+    {
+        try
+        {
+            return ReadAll(path, MaxContentBytes);
+        }
+        catch (FileNotFoundException)
+        {
+            throw new ContentException(shown, 1, 1, "cannot be read: the file does not exist");
+        }
+        catch (InvalidDataException e)
+        {
+            throw new ContentException(shown, 1, 1, $"cannot be read: {Reason(e.Message, path)}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentException(shown, 1, 1, $"cannot be read: {Reason(e.Message, path)}");
+        }
+    }
+
+    /// <summary>The text of file bytes as File.ReadAllText would give it.</summary>
+    public static string Decode(byte[] bytes)
+    {
+        using var reader = new StreamReader(new MemoryStream(bytes), System.Text.Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
+    }
+
+    // The message already starts with the path; the content error names the file itself.
+    private static string Reason(string message, string path) =>
+        message.StartsWith(path + ": ", StringComparison.Ordinal) ? message[(path.Length + 2)..] : message;
+
     private static InvalidDataException TooLarge(string path, long maxBytes) =>
         new($"{path}: the file is larger than {maxBytes / 1024} KiB");
 
