@@ -134,7 +134,7 @@ public sealed class GameBoot
         return Script.Failures.Count > 0 ? 1 : 0;
     }
 
-    /// <summary>Writes the report, if one was asked for, to its file or stdout.</summary>
+    /// <summary>Writes the report, if one was asked for, to its file or stdout; a failure ends the run with exit 1.</summary>
     public void FinishReport()
     {
         var target = Options.Report;
@@ -142,14 +142,8 @@ public sealed class GameBoot
         var result = Script == null
             ? (HeadlessResult?)null
             : new HeadlessResult((int)Script.Frame, Script.Failures, Script.Passed, Engine.QuitRequested);
-        if (target == "-")
-        {
-            ReportWriter.Write(Console.Out, Engine, Options.Dump, result);
-            Console.Out.Flush();
-            return;
-        }
-        var dir = Path.GetDirectoryName(Path.GetFullPath(target));
-        if (dir != null) Directory.CreateDirectory(dir);
-        ReportWriter.WriteFile(target, Engine, Options.Dump, result);
+        // The run is over; a report that cannot be written is one line and a failed exit, not a stack trace.
+        if (ReportWriter.Save(target, Console.Out, Engine, Options.Dump, result) is { } problem)
+            throw new StartFailure(new StartProblem($"--report: {problem}", 1));
     }
 }

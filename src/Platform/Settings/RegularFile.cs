@@ -15,6 +15,7 @@ public static class RegularFile
     private const int OCloExec = 0x80000;
     private const int ONoCtty = 0x100;
     private const int AtEmptyPath = 0x1000;
+    private const int AtFdCwd = -100;
     private const uint StatxType = 0x1;
     private const uint StatxSize = 0x200;
     private const int KindMask = 0xF000;
@@ -49,6 +50,25 @@ public static class RegularFile
             throw;
         }
     }
+
+    /// <summary>What stands at the path, following links: null when nothing does, else "a plain file", "a folder", "a pipe"...</summary>
+    public static string? KindAt(string path)
+    {
+        if (!OperatingSystem.IsLinux())
+            return Directory.Exists(path) ? Describe(0x4000) : File.Exists(path) ? Describe(KindFile) : null;
+        var info = new byte[256];
+        if (statx(AtFdCwd, path, 0, StatxType, info) != 0)
+        {
+            var errno = Marshal.GetLastPInvokeError();
+            if (errno is Enoent) return null;
+            // A path through a file ("plain/report.json") cannot exist: say what is in its way.
+            if (errno is Enotdir) return "a path through something that is not a folder";
+            throw new IOException($"{path}: cannot be examined ({Marshal.GetPInvokeErrorMessage(errno)})");
+        }
+        return Describe(BitConverter.ToUInt16(info, 28) & KindMask);
+    }
+
+    public const string PlainFile = "a plain file";
 
     /// <summary>The whole file, refused with <see cref="InvalidDataException"/> when it holds more than <paramref name="maxBytes"/>.</summary>
     public static byte[] ReadAll(string path, long maxBytes)
@@ -119,6 +139,7 @@ public static class RegularFile
 
     private static string Describe(int kind) => kind switch
     {
+        KindFile => PlainFile,
         0x4000 => "a folder",
         0x1000 => "a pipe",
         0x2000 => "a character device",
