@@ -52,7 +52,7 @@ public static class LongPlay
         boot.CheckStillPlaying();
     }
 
-    /// <summary>The level's street built again beside itself (its managers, camera and canvas once): the shot frame's cost per copy.</summary>
+    /// <summary>The level's street built again further along (its managers, camera and canvas once): the shot frame's cost per copy.</summary>
     private static void Cast()
     {
         Console.WriteLine("cast copies  objects  shot frame mean µs  (1 minute of a shot every frame each)");
@@ -61,7 +61,7 @@ public static class LongPlay
         foreach (var copies in new[] { 1, 2, 4, 8 })
         {
             var boot = new LevelBoot(scene: Scene);
-            for (var c = 1; c < copies; c++) AddStreet(boot.Engine);
+            for (var c = 1; c < copies; c++) AddStreet(boot.Engine, c);
             var touches = new BenchTouches();
             boot.Engine.Input.Source = touches;
             var times = new double[3600];
@@ -83,7 +83,9 @@ public static class LongPlay
         }
     }
 
-    private static void AddStreet(Engine engine)
+    // Each copy stands further along the street, as a longer town would: stacked on the first, every trigger area
+    // would overlap every copy of every prop, and the cost would grow with the square of the copies.
+    private static void AddStreet(Engine engine, int copy)
     {
         var plan = engine.Scenes.Source!.Prepare(Scene);
         foreach (var root in plan.Build(engine))
@@ -95,6 +97,7 @@ public static class LongPlay
                 engine.Destroy(root);
                 continue;
             }
+            root.Transform.Position += new System.Numerics.Vector3(60f * copy, 0, 0);
             engine.AwakeTree(root);
         }
     }

@@ -65,7 +65,7 @@ internal static class ArtCache
         return bytes.ToArray();
     }
 
-    private static AtlasEntry[] ReadTable(byte[] table, int pageCount)
+    internal static AtlasEntry[] ReadTable(byte[] table, int pageCount)
     {
         using var r = new BinaryReader(new MemoryStream(table), Encoding.UTF8);
         var pageSize = r.ReadInt32();

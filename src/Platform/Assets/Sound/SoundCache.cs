@@ -50,7 +50,7 @@ internal static class SoundCache
         return bytes.ToArray();
     }
 
-    private static AudioClip[] ReadTable(byte[] table, byte[][] blobs)
+    internal static AudioClip[] ReadTable(byte[] table, byte[][] blobs)
     {
         using var r = new BinaryReader(new MemoryStream(table), Encoding.UTF8);
         if (r.ReadInt32() != blobs.Length) throw new InvalidDataException("clip count and sample blobs differ");
