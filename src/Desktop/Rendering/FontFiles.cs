@@ -1,9 +1,12 @@
 namespace Sixgun.Desktop.Rendering;
 
-/// <summary>Where the system keeps DejaVu Sans on the distributions we run on (fontconfig's usual folders).</summary>
+/// <summary>
+/// Where DejaVu Sans is: the copy shipped in the game's content folder, else the system's (fontconfig's usual
+/// folders), so a trimmed install still shows text.
+/// </summary>
 internal static class FontFiles
 {
-    private static readonly string[] Folders =
+    private static readonly string[] SystemFolders =
     [
         "/usr/share/fonts/truetype/dejavu",
         "/usr/share/fonts/dejavu",
@@ -17,9 +20,10 @@ internal static class FontFiles
 
     public static string? Find()
     {
+        string[] folders = [Path.Combine(AppContext.BaseDirectory, "content", "fonts"), .. SystemFolders];
         foreach (var name in Names)
         {
-            foreach (var folder in Folders)
+            foreach (var folder in folders)
             {
                 var path = Path.Combine(folder, name);
                 if (File.Exists(path)) return path;
