@@ -44,10 +44,11 @@ internal static unsafe class WindowLoop
             engine.Log.Info($"Window renderer: {window.RendererName}, vsync {(window.VSync ? "on" : "off")}");
             renderer = new FrameRenderer(engine.Log, window.Renderer, boot.FontTexts);
 
-            audio = RunFrames(boot, window, input, renderer, extras);
+            audio = RunFrames(boot, window, input, renderer, extras, out var shotsWritten);
             var code = boot.FinishScript();
             boot.FinishReport();
-            return code;
+            // A screenshot asked for and not made is a failed run: a script or a test waiting for the file must hear so.
+            return code == 0 && !shotsWritten ? LaunchResult.BadCommandLine : code;
         }
         finally
         {
@@ -72,9 +73,13 @@ internal static unsafe class WindowLoop
         }
     }
 
-    /// <summary>Runs frames until the game, the player or the frame count ends them; returns the audio output opened on the way.</summary>
-    private static SdlAudioOutput? RunFrames(GameBoot boot, SdlWindow window, SdlInput input, FrameRenderer renderer, SceneExtras? extras)
+    /// <summary>
+    /// Runs frames until the game, the player or the frame count ends them; returns the audio output opened on the way,
+    /// and whether every screenshot asked for was written.
+    /// </summary>
+    private static SdlAudioOutput? RunFrames(GameBoot boot, SdlWindow window, SdlInput input, FrameRenderer renderer, SceneExtras? extras, out bool shotsWritten)
     {
+        shotsWritten = true;
         var engine = boot.Engine;
         var options = boot.Options;
         var shots = options.Screenshots.OrderBy(s => s.Frame).ToArray();
@@ -101,7 +106,12 @@ internal static unsafe class WindowLoop
                 var shot = shots[nextShot++];
                 var failure = renderer.SaveScreenshot(engine, shot.Path);
                 if (failure == null) engine.Log.Info($"Screenshot of frame {frame} written to {shot.Path}");
-                else engine.Log.Warning($"Screenshot of frame {frame} could not be written to {shot.Path}: {failure}");
+                else
+                {
+                    engine.Log.Warning($"Screenshot of frame {frame} could not be written to {shot.Path}: {failure}");
+                    Console.Error.WriteLine($"sixgun: --screenshot: frame {frame} could not be written to {shot.Path}: {failure}");
+                    shotsWritten = false;
+                }
             }
             renderer.Crosshair = SceneKinds.InLevel(engine) && input.PointerShown ? input.Pointer : null;
             if (frame == 1) window.Show();

@@ -34,11 +34,12 @@ internal sealed unsafe class FrameRenderer : IDisposable
         SDL_SetRenderDrawBlendMode(renderer, SDL_BlendMode.SDL_BLENDMODE_BLEND);
         textures = new AtlasTextures(renderer);
         batch = new DrawBatch(renderer);
-        font = new GameFont(log, renderer, texts, FontFiles.Find());
+        var path = FontFiles.Find();
+        font = new GameFont(log, renderer, texts, path);
         shapes = new Shapes(batch, font);
         text = new TextPainter(font, batch);
         world = new WorldPainter(textures, text, batch);
-        ui = new UiPainter(textures, text, shapes, batch);
+        ui = new UiPainter(textures, text, shapes, batch, FontMetrics.Load(path));
     }
 
     /// <summary>Where the pad's pointer stands (virtual pixels, origin bottom left), drawn as a crosshair; null draws none.</summary>
