@@ -8,7 +8,7 @@ public class CommandLineRunTests
     [Fact]
     public void HeadlessRunStepsTheFramesAndReportsToStdout()
     {
-        var (code, output, err) = GameProcess.Run(["--headless", "--scene", "sample", "--frames", "7", "--seed", "3", "--report", "-"], new Dictionary<string, string?> { ["DISPLAY"] = null });
+        var (code, output, err) = GameProcess.Run(["--headless", "--scene", "sample", "--frames", "7", "--seed", "3", "--report", "-"], new Dictionary<string, string?> { ["DISPLAY"] = null }, GameProcess.SampleExecutable);
         Assert.True(code == 0, err);
         using var doc = JsonDocument.Parse(output);
         Assert.Equal("sample", doc.RootElement.GetProperty("scene").GetString());
