@@ -49,6 +49,8 @@ public sealed class GameBoot
         try
         {
             var library = GameSetup.Install(engine, content, settingsDir, begun);
+            // A headless run never starts outside programs; it logs what it would have opened.
+            if (options.Headless && engine.Services.Url is XdgUrlOpener opener) opener.StartsPrograms = false;
             engine.Scenes.Source = extras == null ? library : new SceneCatalog(library, extras.Source);
         }
         catch (ContentException e)
