@@ -14,7 +14,7 @@ public static class GameHost
 
         try
         {
-            return options.Headless ? HeadlessLoop.Run(GameBoot.Create(options)) : WindowLoop.Run(options);
+            return options.Headless ? HeadlessRun.Run(GameBoot.Create(options)) : WindowLoop.Run(options);
         }
         catch (StartFailure e)
         {
