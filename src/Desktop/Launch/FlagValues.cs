@@ -19,6 +19,7 @@ internal sealed record FlagValues
     public IReadOnlyList<string> Screenshots { get; init; } = [];
     public string? Report { get; init; }
     public string? Dump { get; init; }
+    public string? Log { get; init; }
 
     /// <summary>The options these flags ask for; a <see cref="BadFlagException"/> names the flag that makes no sense.</summary>
     public LaunchOptions Check()
@@ -56,6 +57,7 @@ internal sealed record FlagValues
             Screenshots = shots,
             Report = NonEmpty(Report, "--report"),
             Dump = Dump is { } names ? LaunchParser.ParseDump(names) : [],
+            LogFile = NonEmpty(Log, "--log"),
         };
     }
 

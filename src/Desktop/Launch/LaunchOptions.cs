@@ -24,6 +24,9 @@ public sealed record LaunchOptions
     public string? Report { get; init; }
     public IReadOnlyList<string> Dump { get; init; } = [];
 
+    /// <summary>A file the log goes to as well; null leaves a window's run with its usual log and a headless run with stderr only.</summary>
+    public string? LogFile { get; init; }
+
     public const float DefaultHeadlessDelta = 1f / 60f;
 
     /// <summary>The frame time a headless run steps with.</summary>

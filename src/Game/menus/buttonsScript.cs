@@ -12,6 +12,7 @@ public sealed class buttonsScript : Component
     private const float SoundOn = 0f;
     private const float SoundOff = -80f;
     private const string Master = "Master";
+    private const string English = SettingKeys.LanguageDefault;
 
     public AudioMixer? audiomixer;
     public GameObject? soundOnBtn;
@@ -40,8 +41,11 @@ public sealed class buttonsScript : Component
         // Without notifying: showing the stored value is not the player moving the slider.
         smoothSlider?.SetValueWithoutNotify(Settings.GetFloat(SettingKeys.SwipeSmooth, SettingKeys.SwipeSmoothDefault));
 
-        Engine.Localization.SetLanguage(Settings.GetString(SettingKeys.Language, SettingKeys.LanguageDefault));
+        Engine.Localization.SetLanguage(Offered(Settings.GetString(SettingKeys.Language, SettingKeys.LanguageDefault)));
     }
+
+    /// <summary>A language kept from another build or typed into the file by hand reads as English, never as bare keys.</summary>
+    private string Offered(string culture) => Engine.Localization.Languages.Contains(culture) ? culture : English;
 
     public void loadMenuButton() => Engine.Scenes.Load(SceneNames.MainMenu);
 
