@@ -8,9 +8,9 @@ namespace Sixgun.Desktop.Tests.Hosting;
 /// </summary>
 public sealed class HeadlessScriptRunTests : IDisposable
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("sixgun-headless-").FullName;
+    private readonly TempFolder temp = new("sixgun-headless-");
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => temp.Dispose();
 
     [Theory]
     [InlineData("5 expect scene == level 1", 0, null)]
@@ -18,11 +18,11 @@ public sealed class HeadlessScriptRunTests : IDisposable
     [InlineData("# reached only after the run\n50 expect scene == level 1", 1, "never reached")]
     public void The_scripts_result_gives_the_exit_code_and_the_reports_failures(string script, int exitCode, string? failure)
     {
-        var path = Path.Combine(folder, "run.txt");
+        var path = temp.File("run.txt");
         File.WriteAllText(path, script + "\n");
 
         var (code, output, err) = GameProcess.Run(
-            ["--headless", "--scene", "level 1", "--frames", "10", "--seed", "4", "--settings-dir", folder, "--script", path, "--report", "-"],
+            ["--headless", "--scene", "level 1", "--frames", "10", "--seed", "4", "--settings-dir", temp.Path, "--script", path, "--report", "-"],
             new Dictionary<string, string?> { ["DISPLAY"] = null });
 
         Assert.True(code == exitCode, err);

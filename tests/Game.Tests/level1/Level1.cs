@@ -14,14 +14,13 @@ public sealed class Level1 : IDisposable
     /// <summary>Screen pixels per world unit: 1080 pixels show the camera's 10 units of height.</summary>
     public const float PixelsPerUnit = 108f;
 
-    private readonly string settingsFolder;
+    private readonly TempFolder settingsFolder = new("level1-");
 
     /// <param name="before">Runs before the scene loads (settings the level reads at its start).</param>
     /// <param name="quiet">Sends the street's gunfighters home before play starts, so the props can be tested alone.</param>
     public Level1(int seed = 1, Action<SettingsStore>? before = null, bool quiet = true)
     {
-        settingsFolder = Directory.CreateTempSubdirectory("level1-").FullName;
-        Boot = new GameBoot(seed, settingsFolder);
+        Boot = new GameBoot(seed, settingsFolder.Path);
         before?.Invoke(Boot.Engine.Settings);
         Boot.Load("level 1");
         if (quiet) Quiet();
@@ -92,9 +91,5 @@ public sealed class Level1 : IDisposable
 
     public string Label(string path) => Object(path).GetComponent<UiText>()!.Text;
 
-    public void Dispose()
-    {
-        try { Directory.Delete(settingsFolder, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => settingsFolder.Dispose();
 }

@@ -11,7 +11,7 @@ namespace Sixgun.Game.Tests.Level2;
 public sealed class Level2Tests : IDisposable
 {
     private const float PixelsPerUnit = 108f;
-    private readonly string settingsFolder = Directory.CreateTempSubdirectory("level2-").FullName;
+    private readonly TempFolder temp = new("level2-");
     private readonly GameBoot boot;
 
     public Level2Tests()
@@ -127,9 +127,7 @@ public sealed class Level2Tests : IDisposable
         .Select(o => o.GetComponent<WorldText>()!.Text)
         .ToList();
 
-    public void Dispose()
-    {
-        try { Directory.Delete(settingsFolder, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => temp.Dispose();
+
+    private string settingsFolder => temp.Path;
 }

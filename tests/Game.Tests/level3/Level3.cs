@@ -11,13 +11,12 @@ public sealed class Level3 : IDisposable
     /// <summary>Screen pixels per world unit: 1080 pixels show the camera's 10 units of height.</summary>
     public const float PixelsPerUnit = 108f;
 
-    private readonly string settingsFolder;
+    private readonly TempFolder settingsFolder = new("level3-");
 
     /// <param name="before">Runs before the scene loads (settings the level reads at its start).</param>
     public Level3(int seed = 1, Action<SettingsStore>? before = null)
     {
-        settingsFolder = Directory.CreateTempSubdirectory("level3-").FullName;
-        Boot = new GameBoot(seed, settingsFolder);
+        Boot = new GameBoot(seed, settingsFolder.Path);
         before?.Invoke(Boot.Engine.Settings);
         Boot.Load("level 3");
     }
@@ -71,9 +70,5 @@ public sealed class Level3 : IDisposable
     public static string At(Vector2 world, float camX) => string.Create(CultureInfo.InvariantCulture,
         $"{960 + (world.X - camX) * PixelsPerUnit:0.##} {540 + world.Y * PixelsPerUnit:0.##}");
 
-    public void Dispose()
-    {
-        try { Directory.Delete(settingsFolder, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => settingsFolder.Dispose();
 }

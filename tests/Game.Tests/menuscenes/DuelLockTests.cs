@@ -6,13 +6,11 @@ namespace Sixgun.Game.Tests.MenuScenes;
 /// <summary>The duel opens for good once the player has got as far as its lesson, however the lesson is left.</summary>
 public sealed class DuelLockTests : IDisposable
 {
-    private readonly string settings = Path.Combine(Path.GetTempPath(), "sixgun-duellock-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder temp = new("sixgun-duellock-");
 
-    public void Dispose()
-    {
-        try { Directory.Delete(settings, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => temp.Dispose();
+
+    private string settings => temp.Path;
 
     [Theory]
     [InlineData("pause for the main menu", "20 key back\n40 click @Canvas/pausePanel/board/mainMenuButton")]

@@ -6,13 +6,11 @@ namespace Sixgun.Game.Tests.MenuScenes;
 /// <summary>The leaderboard screen opened from the main menu speaks the player's language and shows no service ids.</summary>
 public sealed class LeaderboardScreenTests : IDisposable
 {
-    private readonly string settings = Path.Combine(Path.GetTempPath(), "sixgun-board-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder temp = new("sixgun-board-");
 
-    public void Dispose()
-    {
-        try { Directory.Delete(settings, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => temp.Dispose();
+
+    private string settings => temp.Path;
 
     [Theory]
     [InlineData("en-US", "Best scores", "No scores yet", "Close")]

@@ -6,13 +6,11 @@ namespace Sixgun.Game.Tests.MenuScenes;
 /// <summary>The logo, the main menu and the two lessons as shipped, played through the real content.</summary>
 public sealed class MenuScenesTests : IDisposable
 {
-    private readonly string settings = Path.Combine(Path.GetTempPath(), "sixgun-menuscenes-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder temp = new("sixgun-menuscenes-");
 
-    public void Dispose()
-    {
-        try { Directory.Delete(settings, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => temp.Dispose();
+
+    private string settings => temp.Path;
 
     private GameBoot Boot(string scene, Action<SettingsStore>? stored = null)
     {

@@ -6,13 +6,11 @@ namespace Sixgun.Game.Tests.MenuScenes;
 /// <summary>"Our page" on a desktop with no browser to open it in: the player is told, in their language, and the note goes.</summary>
 public sealed class OurPageTests : IDisposable
 {
-    private readonly string settings = Path.Combine(Path.GetTempPath(), "sixgun-ourpage-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder temp = new("sixgun-ourpage-");
 
-    public void Dispose()
-    {
-        try { Directory.Delete(settings, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => temp.Dispose();
+
+    private string settings => temp.Path;
 
     private sealed class Opener(bool works) : IUrlOpener
     {

@@ -6,13 +6,11 @@ namespace Sixgun.Game.Tests.MenuScenes;
 /// <summary>What the player chose in the settings holds in every scene from its very first frame.</summary>
 public sealed class StoredSettingsTests : IDisposable
 {
-    private readonly string settings = Path.Combine(Path.GetTempPath(), "sixgun-stored-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder temp = new("sixgun-stored-");
 
-    public void Dispose()
-    {
-        try { Directory.Delete(settings, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => temp.Dispose();
+
+    private string settings => temp.Path;
 
     private GameBoot Boot(string scene, Action<SettingsStore> stored)
     {
