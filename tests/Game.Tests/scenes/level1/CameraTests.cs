@@ -12,15 +12,15 @@ public class CameraTests
 
     /// <summary>The town follows the finger four times over; the ends of the street hold it.</summary>
     [Theory]
-    [InlineData("1 swipe 1260 500 960 500 3", 300 / Level1.PixelsPerUnit * 4)]
-    [InlineData("1 swipe 960 500 1260 500 3", -300 / Level1.PixelsPerUnit * 4)]
+    [InlineData("1 swipe 1260 500 960 500 3", 300 / ShippedLevel.PixelsPerUnit * 4)]
+    [InlineData("1 swipe 960 500 1260 500 3", -300 / ShippedLevel.PixelsPerUnit * 4)]
     [InlineData("1 swipe 1800 500 200 500 8", Bound)]
     [InlineData("1 swipe 200 500 1800 500 8", -Bound)]
     [InlineData("1 swipe 1800 500 200 500 8\n12 swipe 1800 500 200 500 8", Bound)]
     [InlineData("1 swipe 200 500 1800 500 8\n12 swipe 200 500 1800 500 8", -Bound)]
     public void A_sideways_swipe_pans_within_the_street(string swipes, float camX)
     {
-        using var level = new Level1();
+        using var level = ShippedLevel.Level1();
 
         level.Play(30, swipes);
 
@@ -38,7 +38,7 @@ public class CameraTests
     [InlineData(0, 0.5f, 60, 0f)]
     public void Tilting_pans_in_the_tilt_mode(int moveType, float tilt, int frames, float camX)
     {
-        using var level = new Level1(before: s => s.SetInt("moveType", moveType));
+        using var level = ShippedLevel.Level1(before: s => s.SetInt("moveType", moveType));
         level.Play(1);
 
         level.Play(frames + 1, $"1 tilt {tilt.ToString(System.Globalization.CultureInfo.InvariantCulture)} 0\n{frames + 1} tilt 0 0");
@@ -58,7 +58,7 @@ public class CameraTests
     [InlineData("hills", 0.55f)]
     public void The_backdrop_layers_follow_the_camera_by_their_share(string layer, float share)
     {
-        using var level = new Level1();
+        using var level = ShippedLevel.Level1();
 
         foreach (var (swipe, end) in Walk)
         {
@@ -72,12 +72,12 @@ public class CameraTests
     // A short step east, then to the west end, then all the way to the east end.
     private static readonly (string Swipe, float CamX)[] Walk =
     [
-        ("1 swipe 1260 500 960 500 3", 300 / Level1.PixelsPerUnit * 4),
+        ("1 swipe 1260 500 960 500 3", 300 / ShippedLevel.PixelsPerUnit * 4),
         ("1 swipe 200 500 1800 500 8", -Bound),
         ("1 swipe 1800 500 200 500 8\n12 swipe 1800 500 200 500 8", Bound),
     ];
 
-    private static void AssertFillsTheView(Level1 level, string layer)
+    private static void AssertFillsTheView(ShippedLevel level, string layer)
     {
         var half = 5f * 16f / 9f;
         var spans = level.Object(layer).Transform.Children

@@ -17,7 +17,7 @@ public class CleanUpTests
     [InlineData(26f, 0f, 8f)]
     public void What_leaves_the_street_is_cleaned_up(float x, float y, float vx)
     {
-        using var level = new Level1();
+        using var level = ShippedLevel.Level1();
         level.Play(60);
         Assert.All(new[] { "cleanUp/below", "cleanUp/west", "cleanUp/east" }, path => Assert.NotNull(level.Engine.FindPath(path)));
 

@@ -7,14 +7,14 @@ namespace Sixgun.Game.Tests.Scenes.Level1;
 [Collection("ads instance")]
 public class GunfightTests
 {
-    private static HnSScript? ShowingGunman(Level1 level) => level.Engine.AllObjects()
+    private static HnSScript? ShowingGunman(ShippedLevel level) => level.Engine.AllObjects()
         .Select(o => o.GetComponent<HnSScript>())
         .FirstOrDefault(g => g != null && g.GetComponent<Collider2D>()!.IsActiveAndEnabled);
 
     [Fact]
     public void Gunmen_show_up_only_in_openings_in_view_and_one_shot_down_pays_a_hundred()
     {
-        using var level = new Level1(seed: 3, quiet: false);
+        using var level = ShippedLevel.Level1(seed: 3, quiet: false);
         // Only the openings' gunmen here: the duellist could end the level before one shows.
         level.Engine.Destroy(level.Object("cast"));
         HnSScript? gunman = null;
@@ -40,7 +40,7 @@ public class GunfightTests
     [Fact]
     public void Left_alone_the_street_takes_lives_and_ends_the_run_at_the_last_one()
     {
-        using var level = new Level1(seed: 5, quiet: false);
+        using var level = ShippedLevel.Level1(seed: 5, quiet: false);
         level.Step(60 * 90);
 
         Assert.True(level.SM.currentLives < 3, "nobody fired back in a whole level");

@@ -8,16 +8,16 @@ public class Level1EndTests
 {
     private const int Clock = 90 * 60;
 
-    private static string Bottles(Level1 level, int count) => string.Join("\n",
+    private static string Bottles(ShippedLevel level, int count) => string.Join("\n",
         new[] { "props/bottle2a", "props/bottle2b", "props/bottle3a" }.Take(count)
             .Select((b, i) => $"{1 + 3 * i} tap {level.At(level.Centre(b))}"));
 
     [Fact]
     public void A_good_player_reaches_the_mission_well_within_the_clock()
     {
-        using var level = new Level1();
+        using var level = ShippedLevel.Level1();
         level.Play(1);
-        var player = new GoodPlayer(level);
+        var player = new StreetSweep(level);
         Assert.True(player.PointsOnOffer >= 700, $"the street offers {player.PointsOnOffer} points for one hit each");
         Assert.True(player.LastFrame < Clock - 10 * 60, $"the last shot comes at frame {player.LastFrame}");
 
@@ -42,7 +42,7 @@ public class Level1EndTests
     [InlineData(10, 0, "0", "10", 10)]
     public void Short_of_the_mission_the_clock_ends_the_level_lost(int storedBest, int bottles, string total, string best, int storedAfter)
     {
-        using var level = new Level1(before: s => s.SetInt("bestScore", storedBest));
+        using var level = ShippedLevel.Level1(before: s => s.SetInt("bestScore", storedBest));
         level.Play(10, Bottles(level, bottles));
         level.Step(Clock - 11 * 60);
         Assert.Equal(0, level.Audio.Count("clock_tick"));
@@ -73,7 +73,7 @@ public class Level1EndTests
     [Fact]
     public void The_run_state_starts_with_three_lives_and_carries_the_total_into_a_restart()
     {
-        using var level = new Level1();
+        using var level = ShippedLevel.Level1();
         level.Play(10, """
             1 expect globalManager.globalManager.currentLives == 3
             1 expect globalManager.globalManager.globalScore == 0
@@ -114,9 +114,9 @@ public class Level1EndTests
     [Fact]
     public void A_cleared_level_loads_the_next_one_after_its_wait()
     {
-        using var level = new Level1();
+        using var level = ShippedLevel.Level1();
         level.Play(1);
-        var player = new GoodPlayer(level);
+        var player = new StreetSweep(level);
         level.SM.nextLevelName = "level 1";
         // The quiet street has no mole field to bring up the key; the key itself is the mole field's to test.
         level.SM.haveKey = true;

@@ -11,7 +11,7 @@ public class Level1PauseTests
     [InlineData("tap @Canvas/pausePanel/board/resumeButton")]
     public void Escape_pauses_the_level_and_it_resumes_without_a_shot(string resume)
     {
-        using var level = new Level1();
+        using var level = ShippedLevel.Level1();
         level.Play(10);
 
         level.Play(1, "1 key back");

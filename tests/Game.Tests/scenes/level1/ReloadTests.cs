@@ -19,7 +19,7 @@ public class ReloadTests
     [InlineData(0, 0, new string[0], 0)]
     public void The_reload_swipe_costs_5_while_bullets_are_left(int fired, int score, string[] texts, int reloadSounds)
     {
-        using var level = new Level1();
+        using var level = ShippedLevel.Level1();
         level.Play(3 * fired + 2, Shots(fired));
         Assert.Equal(6 - fired, level.Gun.bulletsNum);
 
@@ -36,14 +36,14 @@ public class ReloadTests
         {
             var text = level.Engine.Find("floatingText")!.Transform.Position;
             Assert.Equal(level.CamX, text.X, 0.01f);
-            Assert.InRange(text.Y, (600 - 540) / Level1.PixelsPerUnit, (600 - 540) / Level1.PixelsPerUnit + 0.2f);
+            Assert.InRange(text.Y, (600 - 540) / ShippedLevel.PixelsPerUnit, (600 - 540) / ShippedLevel.PixelsPerUnit + 0.2f);
         }
     }
 
     [Fact]
     public void The_reload_button_shows_on_an_empty_cylinder_and_its_tap_reloads_without_firing()
     {
-        using var level = new Level1();
+        using var level = ShippedLevel.Level1();
         Assert.False(level.Shown("Canvas/HUD/reloadBtn"));
 
         level.Play(22, Shots(7));

@@ -20,7 +20,7 @@ public class ShotTests
     public void A_breakable_pays_once_and_then_lets_the_shot_through(
         string path, float footDy, int points, string text, string broken, string? behind)
     {
-        using var level = new Level1();
+        using var level = ShippedLevel.Level1();
         var name = level.Object(path).Name;
         var spot = level.At(level.Centre(path) + new Vector2(0, footDy));
 
@@ -52,7 +52,7 @@ public class ShotTests
     [InlineData(-3.02f, "can2", true)]
     public void The_barrel_under_a_can_is_cover(float y, string reached, bool canFlies)
     {
-        using var level = new Level1();
+        using var level = ShippedLevel.Level1();
 
         level.Play(3, $"1 tap {level.At(new Vector2(5.6f, y))}");
 
@@ -65,7 +65,7 @@ public class ShotTests
     [Fact]
     public void The_poster_pays_once_but_jolts_at_every_hit()
     {
-        using var level = new Level1();
+        using var level = ShippedLevel.Level1();
         var spot = level.At(level.Centre("town/posterBank"));
 
         // Far enough apart that the poster has hung still again before the next hit.
@@ -95,7 +95,7 @@ public class ShotTests
     [InlineData("props/hatm4_4", "15,15,30", 60)]
     public void A_flying_prop_pays_more_while_it_flies_and_then_lands(string path, string shown, int total)
     {
-        using var level = new Level1();
+        using var level = ShippedLevel.Level1();
         // The follow-up taps aim at wherever the prop is when the finger goes down.
         level.Play(30, $"""
             1 tap {level.At(level.Centre(path))}

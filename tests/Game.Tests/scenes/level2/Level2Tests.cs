@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Sixgun.Game.Tests.Services;
 using Sixgun.Platform;
@@ -9,18 +8,10 @@ namespace Sixgun.Game.Tests.Scenes.Level2;
 [Collection(AdsCollection.Name)]
 public sealed class Level2Tests : IDisposable
 {
-    private const float PixelsPerUnit = 108f;
-    private readonly TempFolder temp = new("level2-");
-    private readonly GameBoot boot;
+    private readonly ShippedLevel level = new(SceneNames.Level2, seed: 2);
 
-    public Level2Tests()
-    {
-        boot = new GameBoot(seed: 2, settingsFolder);
-        boot.Load("level 2");
-    }
-
-    private Engine Engine => boot.Engine;
-    private sceneManager SM => boot.Component<sceneManager>("sceneManager");
+    private Engine Engine => level.Engine;
+    private sceneManager SM => level.SM;
 
     [Fact]
     public void The_farm_starts_running_and_opens_itself_in_the_level_choice()
@@ -35,7 +26,7 @@ public sealed class Level2Tests : IDisposable
         Assert.Equal($"{Engine.Localization.Get("mission")}: {SM.missionScore}", Engine.FindPath("Canvas/HUD/mission")!.GetComponent<UiText>()!.Text);
         // The lock is written to disk at once: a fresh store read from the same folder sees it open.
         Assert.Equal(1, Engine.Settings.GetInt("level2State", 0));
-        var reread = SettingsStore.Open(settingsFolder, new GameLog(), new FixedClock(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc)));
+        var reread = SettingsStore.Open(level.SettingsFolder, new GameLog(), new FixedClock(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc)));
         Assert.Equal(1, reread.GetInt("level2State", 0));
     }
 
@@ -99,34 +90,17 @@ public sealed class Level2Tests : IDisposable
             """);
 
         Assert.Equal(logged + 1, Engine.Log.Lines.Count(l => l.Message == Engine.FindPath(path)!.Name));
-        Assert.Equal(5, boot.Component<gunManager>("sceneManager").bulletsNum);
+        Assert.Equal(5, level.Gun.bulletsNum);
         if (text != null) Assert.Contains(text, FloatingTexts());
     }
 
-    private void Play(int frames, string script = "")
-    {
-        var result = boot.Run(frames, script);
-        Assert.True(result.Succeeded, string.Join("\n", result.Failures.Select(f => f.Message)));
-    }
+    private void Play(int frames, string script = "") => level.Play(frames, script);
 
-    private Vector2 Centre(string path)
-    {
-        var o = Engine.FindPath(path) ?? throw new InvalidOperationException($"no object at {path}");
-        var p = o.Transform.Position;
-        var offset = o.GetComponent<Collider2D>()?.Offset ?? Vector2.Zero;
-        var s = o.Transform.LossyScale;
-        return new Vector2(p.X + offset.X * s.X, p.Y + offset.Y * s.Y);
-    }
+    private Vector2 Centre(string path) => level.Centre(path);
 
-    private static string At(Vector2 world, float camX) => string.Create(CultureInfo.InvariantCulture,
-        $"{960 + (world.X - camX) * PixelsPerUnit:0.##} {540 + world.Y * PixelsPerUnit:0.##}");
+    private static string At(Vector2 world, float camX) => ShippedLevel.At(world, camX);
 
-    private List<string> FloatingTexts() => Engine.AllObjects()
-        .Where(o => o.GetComponent<textManager>() != null)
-        .Select(o => o.GetComponent<WorldText>()!.Text)
-        .ToList();
+    private List<string> FloatingTexts() => level.Texts;
 
-    public void Dispose() => temp.Dispose();
-
-    private string settingsFolder => temp.Path;
+    public void Dispose() => level.Dispose();
 }

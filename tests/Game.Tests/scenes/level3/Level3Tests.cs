@@ -13,7 +13,7 @@ public class Level3Tests
     [Fact]
     public void The_level_starts_running_opens_its_lock_and_has_the_bank_the_prisoner_needs()
     {
-        using var level = new Level3(before: s => s.SetInt("level3State", 0));
+        using var level = new ShippedLevel(SceneNames.Level3, before: s => s.SetInt("level3State", 0));
         level.Play(3, """
             1 expect scene == level 3
             2 expect sceneManager.sceneManager.active == true
@@ -26,7 +26,7 @@ public class Level3Tests
         Assert.Equal(1, level.Engine.Settings.GetInt("level3State", 0));
         Assert.NotNull(level.Engine.Find("BankDoor")?.GetComponent<Animator>());
         Assert.NotNull(level.Engine.Find("BankWall")?.GetComponent<Animator>());
-        Assert.Equal("closed", Level3.State(level.Engine.Find("BankDoor")!));
+        Assert.Equal("closed", ShippedLevel.State(level.Engine.Find("BankDoor")!));
         // The mission line shows the score the clock is checked against.
         Assert.EndsWith($": {level.SM.missionScore}", level.Object("Canvas/HUD/mission").GetComponent<UiText>()!.Text);
     }
@@ -34,7 +34,7 @@ public class Level3Tests
     [Fact]
     public void A_prisoner_runs_from_the_jail_to_the_bank_picks_the_lock_kicks_the_door_in_and_blows_the_wall()
     {
-        using var level = new Level3(seed: 7);
+        using var level = new ShippedLevel(SceneNames.Level3, seed: 7);
         level.Ceasefire();
         var bankDoor = level.Engine.Find("BankDoor")!;
         var bankWall = level.Engine.Find("BankWall")!;
@@ -46,16 +46,16 @@ public class Level3Tests
         Assert.True(start < target.X, "he runs east, towards the bank");
 
         level.Step(20);
-        Assert.Equal("run", Level3.State(prisoner));
+        Assert.Equal("run", ShippedLevel.State(prisoner));
         Assert.InRange(prisoner.Transform.Position.X, start + 0.5f, target.X);
 
-        Assert.True(level.RunUntil(() => Level3.State(prisoner) == "pick", 3));
+        Assert.True(level.RunUntil(() => ShippedLevel.State(prisoner) == "pick", 3));
         Assert.Equal(target, new Vector2(prisoner.Transform.Position.X, prisoner.Transform.Position.Y));
         Assert.Equal(1, level.Played("lock_pick"));
         // He stands at the door: its left edge is within reach, the door on his right.
         Assert.InRange(bankDoor.Transform.Position.X - target.X, 0.4f, 0.9f);
 
-        Assert.True(level.RunUntil(() => Level3.State(bankDoor) == "open", 4));
+        Assert.True(level.RunUntil(() => ShippedLevel.State(bankDoor) == "open", 4));
         Assert.Equal(1, level.Played("hit_wood"));
         Assert.True(level.RunUntil(() => level.Played("explosion") == 1, 4));
         level.Step(12);
@@ -67,7 +67,7 @@ public class Level3Tests
     [Fact]
     public void A_good_player_reaches_the_mission_well_within_the_clock()
     {
-        using var level = new Level3();
+        using var level = new ShippedLevel(SceneNames.Level3);
         level.Ceasefire();
         level.SendHome("sheriffPost", "jailbreak", "duellist", "moleField", "chickenSpawner");
         var sweep = new StreetSweep(level);
@@ -85,7 +85,7 @@ public class Level3Tests
     [InlineData(1, "level 4")]
     public void A_cleared_level_leads_to_the_duel_through_its_tutorial_the_first_time(int showedLSOTutorial, string next)
     {
-        using var level = new Level3(before: s => s.SetInt("showedLSOTutorial", showedLSOTutorial));
+        using var level = new ShippedLevel(SceneNames.Level3, before: s => s.SetInt("showedLSOTutorial", showedLSOTutorial));
         level.Ceasefire();
         level.Step();
         level.SM.sceneScore = level.SM.missionScore;

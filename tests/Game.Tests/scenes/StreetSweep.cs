@@ -2,10 +2,10 @@ using System.Numerics;
 using System.Text;
 using Sixgun.Platform;
 
-namespace Sixgun.Game.Tests.Scenes.Level3;
+namespace Sixgun.Game.Tests.Scenes;
 
 /// <summary>
-/// A steady player's script for the bank street: everything that pays is shot once, the dancer seven times, from
+/// A steady player's script for a town street: everything that pays is shot once, a dancer seven times, from
 /// the middle of the street, then from its west end, then from its east end; a shot every 40 frames (a dance takes
 /// 0.9 s, so the dancer gets 70), an upward swipe to reload each emptied cylinder, and a longer look at anything that
 /// flies so it is down before the next shot.
@@ -23,7 +23,7 @@ public sealed class StreetSweep
         (Bound, "swipe 1800 500 200 500 8|swipe 1800 500 200 500 8"),
     ];
 
-    public StreetSweep(Level3 level)
+    public StreetSweep(ShippedLevel level)
     {
         Targets = FindTargets(level);
         var script = new StringBuilder();
@@ -37,6 +37,7 @@ public sealed class StreetSweep
                 script.AppendLine($"{frame} {swipe}");
                 frame += 12;
             }
+            // Within the view, not at its very edge; what flies goes last.
             var here = left.Where(t => MathF.Abs(t.Aim.X - camX) < 8.3f).OrderBy(t => t.Flies).ToList();
             foreach (var t in here)
             {
@@ -48,7 +49,7 @@ public sealed class StreetSweep
                         frame += 10;
                         bullets = 6;
                     }
-                    script.AppendLine($"{frame} tap {Level3.At(t.Aim, camX)}  # {t.Name}");
+                    script.AppendLine($"{frame} tap {ShippedLevel.At(t.Aim, camX)}  # {t.Name}");
                     frame += t.Flies ? FlightGap : t.Shots > 1 ? DanceGap : ShotGap;
                     bullets--;
                 }
@@ -70,7 +71,7 @@ public sealed class StreetSweep
     /// <summary>The frame after the last shot.</summary>
     public int LastFrame { get; }
 
-    private static List<(string, int, Vector2, bool, int)> FindTargets(Level3 level)
+    private static List<(string, int, Vector2, bool, int)> FindTargets(ShippedLevel level)
     {
         var found = new List<(string, int, Vector2, bool, int)>();
         foreach (var o in level.Engine.AllObjects())
@@ -80,7 +81,7 @@ public sealed class StreetSweep
             var shots = 1;
             if (o.GetComponent<canScript>() is { } can)
             {
-                points = can.minCall.Calls.Where(c => c.Target?.Name == "sceneManager" && c.Call == "addScore").Sum(c => (int)c.Arg!);
+                points = can.minCall.Calls.Where(c => c.Target?.Name == SceneObjects.LevelControl && c.Call == "addScore").Sum(c => (int)c.Arg!);
                 flies = true;
             }
             else if (o.GetComponent<cactusHatScript>() is { } hat)
@@ -101,7 +102,7 @@ public sealed class StreetSweep
     }
 
     /// <summary>A point of the object's collider where the shot reaches it first, searched from the middle outwards.</summary>
-    private static Vector2 ClearSpot(Level3 level, GameObject o)
+    private static Vector2 ClearSpot(ShippedLevel level, GameObject o)
     {
         var box = o.GetComponent<BoxCollider2D>()!;
         var s = o.Transform.LossyScale;
