@@ -15,7 +15,7 @@ public static class GameHost
 
         try
         {
-            return options.Headless ? HeadlessLoop.Run(GameBoot.Create(options, extras: extras)) : WindowLoop.Run(options, extras);
+            return options.Headless ? HeadlessRun.Run(GameBoot.Create(options, extras: extras)) : WindowLoop.Run(options, extras);
         }
         catch (StartFailure e)
         {

@@ -27,10 +27,17 @@ public sealed class HeadlessHost
     /// <summary>The recorder, when this host put one in (or found one).</summary>
     public RecordingAudioOutput? Audio { get; }
 
-    public HeadlessResult Run(int frames, Script? script = null)
+    /// <summary>Runs with <paramref name="script"/> as the input, when one is given.</summary>
+    public HeadlessResult Run(int frames, Script? script = null) =>
+        Run(frames, script == null ? null : new ScriptInput(script).Attach(Engine));
+
+    /// <summary>
+    /// Runs with a script input already attached to the engine (the command line attaches it before the first
+    /// scene loads, so that a bad script stops the run before anything starts). The input is finished here.
+    /// </summary>
+    public HeadlessResult Run(int frames, ScriptInput? input)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(frames);
-        var input = script == null ? null : new ScriptInput(script).Attach(Engine);
         var run = 0;
         try
         {
