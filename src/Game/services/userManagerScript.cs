@@ -11,7 +11,6 @@ namespace Sixgun.Game;
 /// </summary>
 public sealed class userManagerScript : Component
 {
-    private const string BestScoreKey = "bestScore";
 
     /// <summary>Used when the build's services file is absent (tests, tools).</summary>
     private const string FallbackLeaderboardId = "leaderboard_best_scores";
@@ -34,7 +33,7 @@ public sealed class userManagerScript : Component
     {
         // The menu may be reached from a paused level; the retry below waits in game time.
         Time.TimeScale = 1f;
-        localBestScore = Engine.Settings.GetInt(BestScoreKey, 0);
+        localBestScore = Engine.Settings.GetInt(SettingKeys.BestScore, 0);
         ShowBest(localBestScore);
         connectToSocial();
     }
@@ -152,7 +151,7 @@ public sealed class userManagerScript : Component
         else if (localBestScore < SocialScore)
         {
             Log.Info("local < social");
-            Engine.Settings.SetInt(BestScoreKey, SocialScore);
+            Engine.Settings.SetInt(SettingKeys.BestScore, SocialScore);
             Engine.Settings.Save();
             localBestScore = SocialScore;
         }
