@@ -50,6 +50,22 @@ public sealed class Level3 : IDisposable
 
     public void Step(int frames = 1) => Boot.Run(frames);
 
+    /// <summary>
+    /// Steps until <paramref name="frames"/> frames of play have run; frames under a full-screen ad, where the game
+    /// is suspended, do not count. Returns how many suspended frames there were.
+    /// </summary>
+    public int StepPlaying(int frames)
+    {
+        var suspended = 0;
+        while (frames > 0)
+        {
+            if (Engine.Suspended) suspended++;
+            else frames--;
+            Boot.Run(1);
+        }
+        return suspended;
+    }
+
     /// <summary>Steps frame by frame until <paramref name="done"/> holds; false if it has not within the time.</summary>
     public bool RunUntil(Func<bool> done, float seconds)
     {
