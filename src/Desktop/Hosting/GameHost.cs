@@ -7,6 +7,7 @@ public static class GameHost
 {
     public static int Run(LaunchOptions options)
     {
+        if (options.Replay != null && options.ExportScript != null) return ReplayRun.ExportScript(options);
         if (!options.Headless && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             return Fail(new StartProblem(
                 "no display to open a window on (DISPLAY is not set); run it from a desktop session, under xvfb-run, or with --headless --frames N",
@@ -14,6 +15,7 @@ public static class GameHost
 
         try
         {
+            if (options.Replay != null && options.Headless) return ReplayRun.Headless(options);
             return options.Headless ? HeadlessLoop.Run(GameBoot.Create(options)) : WindowLoop.Run(options);
         }
         catch (StartFailure e)

@@ -24,6 +24,12 @@ public sealed record LaunchOptions
     public string? Report { get; init; }
     public IReadOnlyList<string> Dump { get; init; } = [];
 
+    /// <summary>A recorded run to play instead of a new one.</summary>
+    public string? Replay { get; init; }
+
+    /// <summary>With <see cref="Replay"/>: write its input as a script here and exit.</summary>
+    public string? ExportScript { get; init; }
+
     public const float DefaultHeadlessDelta = 1f / 60f;
 
     /// <summary>The frame time a headless run steps with.</summary>
