@@ -41,7 +41,9 @@ public sealed class GameBoot
         var settingsDir = AppPaths.SettingsDir(options.SettingsDir, env);
         IClock clock = options.Headless ? new FixedClock(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc)) : new SystemClock();
         var engine = new Engine(new EngineOptions { Seed = options.Seed, Clock = clock });
-        AttachLogFile(engine, env, clock);
+        // A headless run beside the player's game must neither write into its log nor rotate it away.
+        if (options.LogFile != null) AttachLogFile(engine, () => FileLogSink.OpenFile(options.LogFile, clock));
+        else if (!options.Headless) AttachLogFile(engine, () => FileLogSink.Open(AppPaths.LogDir(env), clock));
         if (options.Headless) engine.Log.AddSink(line => Console.Error.WriteLine(FileLogSink.Format(line, clock.UtcNow)));
         engine.Settings = new SettingsStore(Path.Combine(settingsDir, SettingsStore.FileName), engine.Log, clock);
 
@@ -77,11 +79,11 @@ public sealed class GameBoot
         return boot;
     }
 
-    private static void AttachLogFile(Engine engine, Func<string, string?> env, IClock clock)
+    private static void AttachLogFile(Engine engine, Func<FileLogSink> open)
     {
         try
         {
-            FileLogSink.Open(AppPaths.LogDir(env), clock).Attach(engine.Log);
+            open().Attach(engine.Log);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

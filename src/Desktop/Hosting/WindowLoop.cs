@@ -46,10 +46,11 @@ internal static class WindowLoop
             renderer = new FrameRenderer(engine.Log, boot.FontTexts);
             Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
 
-            RunFrames(boot, input, renderer);
+            var shotsWritten = RunFrames(boot, input, renderer);
             var code = boot.FinishScript();
             boot.FinishReport();
-            return code;
+            // A screenshot asked for and not made is a failed run: a script or a test waiting for the file must hear so.
+            return code == 0 && !shotsWritten ? LaunchResult.BadCommandLine : code;
         }
         finally
         {
@@ -62,8 +63,10 @@ internal static class WindowLoop
         }
     }
 
-    private static void RunFrames(GameBoot boot, DesktopInput input, FrameRenderer renderer)
+    /// <summary>Runs the frames; false when a screenshot could not be written.</summary>
+    private static bool RunFrames(GameBoot boot, DesktopInput input, FrameRenderer renderer)
     {
+        var shotsWritten = true;
         var engine = boot.Engine;
         var options = boot.Options;
         var shots = options.Screenshots.OrderBy(s => s.Frame).ToArray();
@@ -87,11 +90,17 @@ internal static class WindowLoop
             {
                 var shot = shots[nextShot++];
                 if (renderer.SaveScreenshot(engine, shot.Path)) engine.Log.Info($"Screenshot of frame {frame} written to {shot.Path}");
-                else engine.Log.Warning($"Screenshot of frame {frame} could not be written to {shot.Path}");
+                else
+                {
+                    engine.Log.Warning($"Screenshot of frame {frame} could not be written to {shot.Path}");
+                    Console.Error.WriteLine($"sixgun: --screenshot: frame {frame} could not be written to {shot.Path}");
+                    shotsWritten = false;
+                }
             }
             renderer.Draw(engine);
             if (frame == 1) LogStartUp(engine.Log);
         }
+        return shotsWritten;
     }
 
     private static bool OpenedAnyway(Task<bool> opening)

@@ -21,6 +21,7 @@ internal sealed record FlagValues
     public string? Dump { get; init; }
     public string? Replay { get; init; }
     public string? ExportScript { get; init; }
+    public string? Log { get; init; }
 
     /// <summary>The options these flags ask for; a <see cref="BadFlagException"/> names the flag that makes no sense.</summary>
     public LaunchOptions Check()
@@ -71,6 +72,7 @@ internal sealed record FlagValues
             Dump = Dump is { } names ? LaunchParser.ParseDump(names) : [],
             Replay = NonEmpty(Replay, "--replay"),
             ExportScript = NonEmpty(ExportScript, "--export-script"),
+            LogFile = NonEmpty(Log, "--log"),
         };
     }
 

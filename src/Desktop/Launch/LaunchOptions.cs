@@ -29,6 +29,8 @@ public sealed record LaunchOptions
 
     /// <summary>With <see cref="Replay"/>: write its input as a script here and exit.</summary>
     public string? ExportScript { get; init; }
+    /// <summary>A file the log goes to as well; null leaves a window's run with its usual log and a headless run with stderr only.</summary>
+    public string? LogFile { get; init; }
 
     public const float DefaultHeadlessDelta = 1f / 60f;
 

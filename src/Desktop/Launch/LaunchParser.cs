@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
 using System.Globalization;
 using System.Reflection;
 using Sixgun.Platform;
@@ -22,6 +23,8 @@ public static class LaunchParser
         // "@file" response files would turn a screenshot path or a script path into a file read; this game has none.
         var parsed = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
 
+        // Said before the parser's own "expects a single argument", which reads as if two values had been typed at once.
+        if (Repeated(parsed) is { } twice) return LaunchResult.Fail($"{twice}: given twice");
         if (parsed.Errors.Count > 0)
             return LaunchResult.Fail(string.Join(Environment.NewLine, parsed.Errors.Select(e => e.Message)));
 
@@ -36,6 +39,18 @@ public static class LaunchParser
         }
 
         return Checked(flags.Read(parsed));
+    }
+
+    /// <summary>The first flag given more than once, where only one value makes sense (screenshots may repeat).</summary>
+    private static string? Repeated(ParseResult parsed)
+    {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var token in parsed.Tokens)
+        {
+            if (token.Type != TokenType.Option || token.Value == "--screenshot") continue;
+            if (!seen.Add(token.Value)) return token.Value;
+        }
+        return null;
     }
 
     private static LaunchResult Checked(FlagValues values)

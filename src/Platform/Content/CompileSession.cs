@@ -2,7 +2,7 @@ namespace Sixgun.Platform.Content;
 
 /// <summary>
 /// Checking one scene or template together with the templates it needs. Templates copied into a file are checked
-/// at once (their shape is needed); templates only referenced are checked after the file, so a reference back to a
+/// at once (their outline is needed); templates only referenced are checked after the file, so a reference back to a
 /// template being checked is fine while a template that copies itself is caught. Nothing is kept unless everything
 /// checked, so a failed check leaves no half-checked template behind.
 /// </summary>

@@ -39,13 +39,13 @@ internal sealed class EventCompiler(FileContext file)
         }
         if (m["target"] is not ScalarNode { IsNull: false } targetNode) { problems.Add(m, "an event call needs a target"); return null; }
         if (m["call"] is not ScalarNode { IsNull: false } callNode) { problems.Add(m, "an event call needs a call"); return null; }
-        if (!file.Paths.TryResolve(targetNode.Value, out var target, out var shape, out var problem))
+        if (!file.Paths.TryResolve(targetNode.Value, out var target, out var outline, out var problem))
         {
             problems.Add(targetNode, problem);
             return null;
         }
         var name = callNode.Value;
-        if (!shape.Components.Any(t => Messages.HasOperation(t, name)))
+        if (!outline.Components.Any(t => Messages.HasOperation(t, name)))
         {
             problems.Add(callNode, $"no component on \"{targetNode.Value}\" has an operation \"{name}\"");
             return null;
@@ -57,9 +57,9 @@ internal sealed class EventCompiler(FileContext file)
         object sample;
         if (argNode is MappingNode { Entries.Count: 1 } pm && pm["path"] is ScalarNode pathNode)
         {
-            if (!file.Paths.TryResolve(pathNode.Value, out var argTarget, out var argShape, out problem)) { problems.Add(pathNode, problem); return null; }
+            if (!file.Paths.TryResolve(pathNode.Value, out var argTarget, out var argOutline, out problem)) { problems.Add(pathNode, problem); return null; }
             arg = new ObjectRefValue(argTarget);
-            sample = argShape;
+            sample = argOutline;
         }
         else if (argNode is ScalarNode s)
         {
@@ -72,7 +72,7 @@ internal sealed class EventCompiler(FileContext file)
             problems.Add(argNode, "an event argument is a single value or { path: PATH }");
             return null;
         }
-        if (!shape.Components.Any(t => Accepts(t, name, sample)))
+        if (!outline.Components.Any(t => Accepts(t, name, sample)))
         {
             problems.Add(argNode, $"operation \"{name}\" on \"{targetNode.Value}\" takes no argument like {Scalars.Describe(argNode)}");
             return null;
@@ -94,7 +94,7 @@ internal sealed class EventCompiler(FileContext file)
     /// <summary>
     /// Whether the message would reach a receiver on this type with the argument: one taking no parameter ignores it;
     /// one parameter must take the argument as it is or converted. <paramref name="sample"/> is the value, or
-    /// the referenced object's shape for an object reference (which also fits a parameter of a component it carries).
+    /// the referenced object's outline for an object reference (which also fits a parameter of a component it carries).
     /// </summary>
     private static bool Accepts(Type component, string name, object sample)
     {
@@ -105,8 +105,8 @@ internal sealed class EventCompiler(FileContext file)
             if (ps.Length == 0) return true;
             if (ps.Length != 1) continue;
             var p = ps[0].ParameterType;
-            if (sample is Shape shape
-                    ? p.IsAssignableFrom(typeof(GameObject)) || (typeof(Component).IsAssignableFrom(p) && shape.IndexOf(p) >= 0)
+            if (sample is ObjectOutline outline
+                    ? p.IsAssignableFrom(typeof(GameObject)) || (typeof(Component).IsAssignableFrom(p) && outline.IndexOf(p) >= 0)
                     : p.IsInstanceOfType(sample) || Messages.TryConvert(sample, p, out _)) return true;
         }
         return false;

@@ -10,7 +10,7 @@ internal static class FileCompiler
         var objects = new ObjectCompiler(context);
         var roots = objects.Objects(top["objects"], "objects");
         context.Problems.ThrowIfAny();
-        objects.Members(roots.Select(r => r.Shape).ToList());
+        objects.Members(roots.Select(r => r.Outline).ToList());
         context.Problems.ThrowIfAny();
         return new ScenePlan(roots);
     }
@@ -23,7 +23,7 @@ internal static class FileCompiler
         var objects = new ObjectCompiler(context);
         var root = objects.Object(top["object"]!);
         context.Problems.ThrowIfAny();
-        objects.Members([root!.Shape]);
+        objects.Members([root!.Outline]);
         context.Problems.ThrowIfAny();
         return new TemplatePlan(name, root);
     }

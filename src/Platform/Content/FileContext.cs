@@ -9,6 +9,6 @@ internal sealed class FileContext(Problems problems, CompileSession session, boo
     public AssetRegistry Assets => Session.Library.Assets;
     public ComponentTypes Types => Session.Library.Types;
 
-    /// <summary>Set once every object of the file has its shape.</summary>
+    /// <summary>Set once every object of the file has its outline.</summary>
     public PathResolver Paths { get; set; } = null!;
 }

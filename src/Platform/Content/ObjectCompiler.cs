@@ -27,7 +27,7 @@ internal sealed class ObjectCompiler(FileContext file)
     }
 
     /// <summary>The second pass, once the shapes of all objects of the file are known.</summary>
-    public void Members(IReadOnlyList<Shape> roots)
+    public void Members(IReadOnlyList<ObjectOutline> roots)
     {
         file.Paths = new PathResolver(roots, file.IsTemplate);
         var values = new ValueCompiler(file);
@@ -51,10 +51,10 @@ internal sealed class ObjectCompiler(FileContext file)
         Transform(m, plan);
         var types = Components(m["components"], plan, template);
         plan.Children.AddRange(Objects(m["children"], "children"));
-        var childShapes = plan.Children.Select(c => c.Shape);
-        plan.Shape = template == null
-            ? new Shape(name ?? "", types, childShapes.ToList())
-            : new Shape(name ?? template.Root.Shape.Name, template.Root.Shape.Components, template.Root.Shape.Children.Concat(childShapes).ToList());
+        var childOutlines = plan.Children.Select(c => c.Outline);
+        plan.Outline = template == null
+            ? new ObjectOutline(name ?? "", types, childOutlines.ToList())
+            : new ObjectOutline(name ?? template.Root.Outline.Name, template.Root.Outline.Components, template.Root.Outline.Children.Concat(childOutlines).ToList());
         return plan;
     }
 
@@ -125,7 +125,7 @@ internal sealed class ObjectCompiler(FileContext file)
             {
                 seen.TryGetValue(type, out var n);
                 seen[type] = n + 1;
-                index = template.Root.Shape.IndexOf(type, n);
+                index = template.Root.Outline.IndexOf(type, n);
                 if (index < 0)
                 {
                     Problems.Add(typeNode, n == 0

@@ -14,7 +14,7 @@ internal sealed class ObjectPlan
     public bool? Active { get; set; }
     public List<ComponentPlan> Components { get; } = new();
     public List<ObjectPlan> Children { get; } = new();
-    public Shape Shape { get; set; } = null!;
+    public ObjectOutline Outline { get; set; } = null!;
 
     public GameObject Build(BuildContext context, GameObject? parent)
     {

@@ -5,12 +5,12 @@ namespace Sixgun.Platform.Content;
 /// in a template it starts at the template's root ("." is the root itself, "gun/muzzle" a descendant).
 /// A path never leaves its file: ".." is refused.
 /// </summary>
-internal sealed class PathResolver(IReadOnlyList<Shape> roots, bool fromTemplateRoot)
+internal sealed class PathResolver(IReadOnlyList<ObjectOutline> roots, bool fromTemplateRoot)
 {
-    public bool TryResolve(string path, out NodeRef target, out Shape shape, out string problem)
+    public bool TryResolve(string path, out NodeRef target, out ObjectOutline outline, out string problem)
     {
         target = default;
-        shape = null!;
+        outline = null!;
         problem = "";
         var parts = path.Split('/');
         foreach (var p in parts)
@@ -22,18 +22,18 @@ internal sealed class PathResolver(IReadOnlyList<Shape> roots, bool fromTemplate
         {
             var start = parts[0] == "." ? 1 : 0;
             if (parts.Skip(start).Any(p => p == ".")) { problem = $"path \"{path}\" may use \".\" only at its start"; return false; }
-            return Walk(roots[0], 0, parts, start, path, out target, out shape, out problem);
+            return Walk(roots[0], 0, parts, start, path, out target, out outline, out problem);
         }
         for (var r = 0; r < roots.Count; r++)
         {
             if (roots[r].Name != parts[0]) continue;
-            if (Walk(roots[r], r, parts, 1, path, out target, out shape, out _)) return true;
+            if (Walk(roots[r], r, parts, 1, path, out target, out outline, out _)) return true;
         }
         problem = $"no object at path \"{path}\"";
         return false;
     }
 
-    private static bool Walk(Shape from, int root, string[] parts, int start, string path, out NodeRef target, out Shape shape, out string problem)
+    private static bool Walk(ObjectOutline from, int root, string[] parts, int start, string path, out NodeRef target, out ObjectOutline outline, out string problem)
     {
         var indices = new int[parts.Length - start];
         var current = from;
@@ -47,7 +47,7 @@ internal sealed class PathResolver(IReadOnlyList<Shape> roots, bool fromTemplate
             if (found < 0)
             {
                 target = default;
-                shape = null!;
+                outline = null!;
                 problem = $"no object at path \"{path}\"";
                 return false;
             }
@@ -55,7 +55,7 @@ internal sealed class PathResolver(IReadOnlyList<Shape> roots, bool fromTemplate
             current = current.Children[found];
         }
         target = new NodeRef(root, indices);
-        shape = current;
+        outline = current;
         problem = "";
         return true;
     }

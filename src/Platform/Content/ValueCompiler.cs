@@ -150,9 +150,9 @@ internal sealed class ValueCompiler(FileContext file)
         plan = null;
         if (node is ScalarNode { IsNull: true }) { plan = new ConstValue(null); return null; }
         if (node is not ScalarNode s) return $"expected a path to an object, not {node.Kind}";
-        if (!file.Paths.TryResolve(s.Value, out var target, out var shape, out var problem)) return problem;
+        if (!file.Paths.TryResolve(s.Value, out var target, out var outline, out var problem)) return problem;
         if (component == null) { plan = new ObjectRefValue(target); return null; }
-        var index = shape.IndexOf(component);
+        var index = outline.IndexOf(component);
         if (index < 0) return $"object \"{s.Value}\" has no {component.Name}";
         plan = new ComponentRefValue(target, index);
         return null;

@@ -36,8 +36,6 @@ public abstract class Component
     internal bool Started { get; set; }
     internal bool Awoken { get; set; }
     internal bool IsAlive { get; private set; } = true;
-    internal int UpdateSlot { get; set; } = -1;
-    internal int LateUpdateSlot { get; set; } = -1;
 
     /// <summary>Whether the engine steps this component. Switching calls <see cref="OnEnable"/> and <see cref="OnDisable"/>.</summary>
     public bool Enabled

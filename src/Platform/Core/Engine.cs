@@ -19,7 +19,12 @@ public sealed class Engine
     private readonly List<(GameObject Target, float Left)> delayedRemovals = new();
     private long creationCounter;
     private float fixedAccumulator;
-    private bool compactUpdaters;
+
+    /// <summary>
+    /// Physics steps one frame may run. A frame that falls further behind (a stall, a debugger stop) drops the
+    /// rest instead of spending the next frames catching up, which would only stall those too.
+    /// </summary>
+    public const int MaxPhysicsStepsPerFrame = 10;
 
     public Engine(EngineOptions? options = null)
     {
@@ -250,8 +255,8 @@ public sealed class Engine
         all.Add(c);
         pendingStart.Add(c);
         var t = c.GetType();
-        if (Overrides(t, nameof(Component.Update))) { c.UpdateSlot = updaters.Count; updaters.Add(c); }
-        if (Overrides(t, nameof(Component.LateUpdate))) { c.LateUpdateSlot = lateUpdaters.Count; lateUpdaters.Add(c); }
+        if (Overrides(t, nameof(Component.Update))) updaters.Add(c);
+        if (Overrides(t, nameof(Component.LateUpdate))) lateUpdaters.Add(c);
     }
 
     private static readonly Dictionary<(Type, string), bool> OverrideCache = new();
@@ -277,13 +282,13 @@ public sealed class Engine
 
         fixedAccumulator += Time.DeltaTime;
         var steps = 0;
-        while (fixedAccumulator >= GameTime.FixedDeltaTime && steps < 10)
+        while (fixedAccumulator >= GameTime.FixedDeltaTime && steps < MaxPhysicsStepsPerFrame)
         {
             fixedAccumulator -= GameTime.FixedDeltaTime;
             Physics.Step(GameTime.FixedDeltaTime);
             steps++;
         }
-        if (steps == 10) fixedAccumulator = 0;
+        if (steps == MaxPhysicsStepsPerFrame) fixedAccumulator = 0;
 
         RunStarts();
 
@@ -347,7 +352,7 @@ public sealed class Engine
 
     private void ApplyRemovals()
     {
-        if (removals.Count == 0 && !compactUpdaters) return;
+        if (removals.Count == 0) return;
         foreach (var o in removals)
         {
             o.Transform.DetachFromParent();
@@ -358,7 +363,6 @@ public sealed class Engine
         updaters.RemoveAll(static c => !c.IsAlive);
         lateUpdaters.RemoveAll(static c => !c.IsAlive);
         pendingStart.RemoveAll(static c => !c.IsAlive);
-        compactUpdaters = false;
     }
 
     /// <summary>Removes every object that does not persist (a scene load), at once.</summary>

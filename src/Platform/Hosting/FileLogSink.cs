@@ -38,6 +38,15 @@ public sealed class FileLogSink : IDisposable
         return new FileLogSink(path, new StreamWriter(stream, new UTF8Encoding(false)), clock);
     }
 
+    /// <summary>Writes the log to the file the player named (made or emptied), with no rotation: that file is theirs.</summary>
+    public static FileLogSink OpenFile(string path, IClock clock)
+    {
+        var folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
+        return new FileLogSink(path, new StreamWriter(stream, new UTF8Encoding(false)), clock);
+    }
+
     /// <summary>Adds this sink to the log.</summary>
     public FileLogSink Attach(GameLog log)
     {

@@ -122,7 +122,7 @@ public sealed class LocalGamesService : IGamesService
     public void ShowLeaderboard(string leaderboardId)
     {
         if (screen == null || !screen.Alive) screen = new LeaderboardScreen(engine);
-        screen.Show(leaderboardId, Ranked(leaderboardId).Take(LeaderboardScreen.Rows).ToList(), Player.Id);
+        screen.Show(Ranked(leaderboardId).Take(LeaderboardScreen.Rows).ToList(), Player.Id);
         Debug($"showing {leaderboardId}");
     }
 

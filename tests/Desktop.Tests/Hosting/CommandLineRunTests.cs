@@ -15,6 +15,49 @@ public class CommandLineRunTests
         Assert.Equal(7, doc.RootElement.GetProperty("frames").GetInt32());
     }
 
+    [Fact]
+    public void HeadlessRunsLogToStderrAndIntoAFileOnlyWhenAsked()
+    {
+        var state = Directory.CreateTempSubdirectory("sixgun-state-").FullName;
+        var env = new Dictionary<string, string?> { ["DISPLAY"] = null, ["XDG_STATE_HOME"] = state };
+        try
+        {
+            var (code, _, err) = GameProcess.Run(["--headless", "--scene", "logo", "--frames", "3"], env);
+            Assert.True(code == 0, err);
+            Assert.Contains("INFO", err);
+            Assert.Empty(Directory.GetFiles(state, "*", SearchOption.AllDirectories));
+
+            var asked = Path.Combine(state, "runs", "headless.log");
+            (code, _, err) = GameProcess.Run(["--headless", "--scene", "logo", "--frames", "3", "--log", asked], env);
+            Assert.True(code == 0, err);
+            Assert.Equal([asked], Directory.GetFiles(state, "*", SearchOption.AllDirectories));
+            Assert.Contains("INFO", File.ReadAllText(asked));
+        }
+        finally
+        {
+            Directory.Delete(state, recursive: true);
+        }
+    }
+
+    [Sixgun.Desktop.Tests.Window.WindowFact]
+    public void AScreenshotThatCannotBeWrittenFailsTheRun()
+    {
+        var settings = Directory.CreateTempSubdirectory("sixgun-shotfail-").FullName;
+        try
+        {
+            // A folder in the way of the file: no PNG can be written there.
+            var blocked = Path.Combine(settings, "taken.png");
+            Directory.CreateDirectory(blocked);
+            var (code, _, err) = GameProcess.Run(["--scene", "logo", "--frames", "6", "--settings-dir", settings, "--screenshot", $"{blocked}@3"]);
+            Assert.Equal(2, code);
+            Assert.Contains($"--screenshot: frame 3 could not be written to {blocked}", err);
+        }
+        finally
+        {
+            Directory.Delete(settings, recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData(new[] { "--frames", "3" }, "DISPLAY")]
     [InlineData(new[] { "--headless", "--frames", "1", "--scene", "nowhere" }, "--scene")]

@@ -98,6 +98,32 @@ public class LaunchParserTests
         Assert.Contains(named, r.Error);
     }
 
+    // What the player reads: the flag, then what it wanted in plain words (no type names, no argument counts).
+    [Theory]
+    [InlineData("--seed abc", "--seed: expected a whole number, got \"abc\"")]
+    [InlineData("--seed 1.5", "--seed: expected a whole number, got \"1.5\"")]
+    [InlineData("--frames many", "--frames: expected a whole number, got \"many\"")]
+    [InlineData("--frames 9999999999", "--frames: expected a whole number, got \"9999999999\"")]
+    [InlineData("--dt fast", "--dt: expected a number of seconds such as 0.02, got \"fast\"")]
+    [InlineData("--frames 10 --frames 20", "--frames: given twice")]
+    [InlineData("--scene logo --seed 2 --scene mainMenu", "--scene: given twice")]
+    [InlineData("--headless --frames 5 --headless", "--headless: given twice")]
+    [InlineData("--log a.log --log b.log", "--log: given twice")]
+    public void BadValuesAndRepeatsAreToldInThePlayersWords(string line, string message)
+    {
+        var r = LaunchParser.Parse(line.Split(' '));
+        Assert.Equal(2, r.ExitCode);
+        Assert.Equal(message, r.Error);
+    }
+
+    [Fact]
+    public void TheLogFlagNamesAFileTheLogGoesTo()
+    {
+        Assert.Equal("run.log", Run("--headless", "--frames", "3", "--log", "run.log").LogFile);
+        Assert.Null(Run("--headless", "--frames", "3").LogFile);
+        Assert.Equal("run.log", Run("--log", "run.log", "--seed", "+3").LogFile);
+    }
+
     [Fact]
     public void HelpListsEveryFlagAndExitsZero()
     {
@@ -105,7 +131,7 @@ public class LaunchParserTests
         Assert.False(r.ShouldRun);
         Assert.Equal(0, r.ExitCode);
         foreach (var flag in new[] { "--scene", "--seed", "--windowed", "--fullscreen", "--size", "--settings-dir", "--frames",
-                     "--headless", "--dt", "--script", "--screenshot", "--report", "--dump", "--replay", "--export-script", "--help", "--version" })
+                     "--headless", "--dt", "--script", "--screenshot", "--report", "--dump", "--log", "--replay", "--export-script", "--help", "--version" })
             Assert.Contains(flag, r.Output);
     }
 

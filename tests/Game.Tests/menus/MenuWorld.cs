@@ -35,6 +35,8 @@ public sealed class MenuWorld
             SceneSource = scenes,
             Services = services ?? new EngineServices { Ads = Ads, Config = TestServiceConfig.Make() },
         });
+        // The languages the language panel offers; a stored language outside them reads as English.
+        foreach (var culture in (string[])["en-US", "es-ES", "fr-FR", "de-DE", "pt-BR", "ru-RU"]) Engine.Localization.AddLanguage(culture);
         before?.Invoke(Engine);
         Engine.Scenes.LoadNow(first);
         return this;
