@@ -1,3 +1,4 @@
+using Sixgun.Platform;
 using System.Globalization;
 using System.Text;
 using Sixgun.Server.Verification;

@@ -49,6 +49,7 @@ public sealed class GameBoot
 
         try
         {
+            engine.Services.Games = OnlineChoice.GamesService(engine, settingsDir, options.LeaderboardUrl);
             var library = GameSetup.Install(engine, content, settingsDir, begun);
             engine.Scenes.Source = new SceneCatalog(library, new SampleScene());
         }

@@ -20,6 +20,7 @@ internal sealed record FlagValues
     public string? Report { get; init; }
     public string? Dump { get; init; }
     public string? Log { get; init; }
+    public string? LeaderboardUrl { get; init; }
 
     /// <summary>The options these flags ask for; a <see cref="BadFlagException"/> names the flag that makes no sense.</summary>
     public LaunchOptions Check()
@@ -58,6 +59,7 @@ internal sealed record FlagValues
             Report = NonEmpty(Report, "--report"),
             Dump = Dump is { } names ? LaunchParser.ParseDump(names) : [],
             LogFile = NonEmpty(Log, "--log"),
+            LeaderboardUrl = LeaderboardUrl is { } url ? LaunchParser.ParseServerUrl(url) : null,
         };
     }
 

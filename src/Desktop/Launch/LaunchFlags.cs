@@ -26,6 +26,7 @@ internal sealed class LaunchFlags
     };
     private readonly Option<string> report = new("--report") { Description = "Write a JSON report at exit to FILE, or - for stdout", HelpName = "FILE" };
     private readonly Option<string> dump = new("--dump") { Description = "Objects whose component fields go into the report", HelpName = "NAME,NAME" };
+    private readonly Option<string> leaderboardUrl = new("--leaderboard-url") { Description = "Share scores through the leaderboard server at URL", HelpName = "URL" };
     private readonly Option<string> log = new("--log") { Description = "Also write the log to FILE (headless runs log to stderr only)", HelpName = "FILE" };
 
     /// <summary>Our own, since the built-in one reports whichever program hosts the parser (a test runner, say).</summary>
@@ -36,7 +37,7 @@ internal sealed class LaunchFlags
         var root = new RootCommand("Sixgun Gulch: a western arcade shooter.");
         foreach (var builtIn in root.Options.OfType<VersionOption>().ToArray()) root.Options.Remove(builtIn);
         root.Options.Add(Version);
-        foreach (var o in new Option[] { scene, seed, windowed, fullscreen, size, settingsDir, frames, headless, dt, script, screenshot, report, dump, log })
+        foreach (var o in new Option[] { scene, seed, windowed, fullscreen, size, settingsDir, frames, headless, dt, script, screenshot, report, dump, log, leaderboardUrl })
             root.Options.Add(o);
         return root;
     }
@@ -57,6 +58,7 @@ internal sealed class LaunchFlags
         Report = p.GetValue(report),
         Dump = p.GetValue(dump),
         Log = p.GetValue(log),
+        LeaderboardUrl = p.GetValue(leaderboardUrl),
     };
 
     /// <summary>The parser's own message names a .NET type; a player wants to know what to type instead.</summary>

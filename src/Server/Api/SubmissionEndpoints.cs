@@ -1,3 +1,4 @@
+using Sixgun.Platform;
 using Microsoft.Extensions.Options;
 using Sixgun.Server.Storage;
 using Sixgun.Server.Verification;
