@@ -8,7 +8,7 @@ namespace Sixgun.Game;
 /// </summary>
 public static class GameSetup
 {
-    public const string FirstScene = "logo";
+    public const string FirstScene = SceneNames.Logo;
 
     /// <summary>
     /// Starts reading everything in <paramref name="contentFolder"/> that needs no engine, on other threads; with

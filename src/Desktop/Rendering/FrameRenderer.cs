@@ -22,10 +22,11 @@ internal sealed class FrameRenderer : IDisposable
 
     public FrameRenderer(GameLog log, IEnumerable<string> texts)
     {
-        font = new GameFont(log, texts, FontFiles.Find());
+        var path = FontFiles.Find();
+        font = new GameFont(log, texts, path);
         var text = new TextPainter(font);
         world = new WorldPainter(textures, text);
-        ui = new UiPainter(textures, text);
+        ui = new UiPainter(textures, text, FontMetrics.Load(path));
     }
 
     /// <summary>Draws one frame of the engine into the window and shows it.</summary>

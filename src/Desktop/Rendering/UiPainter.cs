@@ -5,7 +5,8 @@ using Sixgun.Platform;
 namespace Sixgun.Desktop.Rendering;
 
 /// <summary>Draws screen-space UI elements; their rectangles are virtual pixels with the origin at the bottom left.</summary>
-internal sealed class UiPainter(AtlasTextures textures, TextPainter text)
+/// <remarks>Texts are drawn at their fitted size (<paramref name="metrics"/> from the same font file), so none runs out of its box.</remarks>
+internal sealed class UiPainter(AtlasTextures textures, TextPainter text, FontMetrics? metrics)
 {
     private const int CornerSegments = 8;
 
@@ -50,7 +51,7 @@ internal sealed class UiPainter(AtlasTextures textures, TextPainter text)
     private void Text(UiText t)
     {
         var r = ToTarget(t.ScreenRect);
-        var size = t.FontSize * MathF.Abs(t.Transform.LossyScale.Y);
+        var size = t.FittedFontSize(metrics) * MathF.Abs(t.Transform.LossyScale.Y);
         text.Draw(t.Text, AnchorPoint(r, t.Alignment), size, t.Alignment, t.Color, t.OutlineColor);
     }
 
@@ -66,7 +67,7 @@ internal sealed class UiPainter(AtlasTextures textures, TextPainter text)
             Rounded(r, radius, face);
             Border(r, radius, 4f, new Platform.Color(face.R * 0.45f, face.G * 0.4f, face.B * 0.35f, face.A));
         }
-        var size = b.FontSize * MathF.Abs(b.Transform.LossyScale.Y);
+        var size = b.FittedFontSize(metrics) * MathF.Abs(b.Transform.LossyScale.Y);
         var label = b.Interactable ? b.LabelColor : b.LabelColor * b.DisabledTint;
         text.Draw(b.Label, AnchorPoint(r, TextAnchor.Center), size, TextAnchor.Center, label, Platform.Color.Clear);
     }

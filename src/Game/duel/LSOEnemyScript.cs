@@ -10,7 +10,6 @@ namespace Sixgun.Game;
 /// </summary>
 public sealed class LSOEnemyScript : Component
 {
-    private const string ControlName = "sceneManager";
     private static readonly string[] IdleTriggers = ["Idle1", "Idle2", "Idle3", "Idle4"];
 
     public bool alive = true;
@@ -56,7 +55,7 @@ public sealed class LSOEnemyScript : Component
         EM = GameObject.Parent?.GetComponent<enemiesManager>();
         shootAfter = Random.Range(minShootAfter, maxShootAfter);
         idleTime = Random.Range(minIdleTime, maxIdleTime);
-        var control = Find(ControlName)?.GetComponent<LSOManager>();
+        var control = Find(SceneObjects.LevelControl)?.GetComponent<LSOManager>();
         if (control != null) LM = control;
     }
 

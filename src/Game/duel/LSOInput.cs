@@ -10,8 +10,6 @@ namespace Sixgun.Game;
 /// </summary>
 public sealed class LSOInput : Component
 {
-    private const string ControlName = "sceneManager";
-    private const string EnemiesName = "enemiesManager";
     private static readonly Color Warning = new(1, 0, 0, 1);
     private static readonly Vector3 WarningShake = new(10, 10, 0);
 
@@ -32,7 +30,7 @@ public sealed class LSOInput : Component
     {
         minSwipe = swipePercent * VirtualScreen.Width / 100f;
         Engine.Input.SimulateMouseWithTouches = false;
-        var control = Find(ControlName);
+        var control = Find(SceneObjects.LevelControl);
         if (control != null)
         {
             LM = control.GetComponent<LSOManager>();
@@ -71,7 +69,7 @@ public sealed class LSOInput : Component
     public void drewed()
     {
         drewedGun = true;
-        var group = Find(EnemiesName)?.GetComponent<enemiesManager>();
+        var group = Find(SceneObjects.Outlaws)?.GetComponent<enemiesManager>();
         // With no outlaws there is nobody to outdraw.
         if (group == null || group.drewed) return;
         group.drewFirst();

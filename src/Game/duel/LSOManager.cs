@@ -1,6 +1,4 @@
 using System.Collections;
-using System.Globalization;
-using System.Numerics;
 using Sixgun.Platform;
 
 namespace Sixgun.Game;
@@ -11,12 +9,8 @@ namespace Sixgun.Game;
 /// pause on the back key, and the five endings. Every ending but game over reloads the scene for the next duel
 /// once the outlaws' closing animations have played.
 /// </summary>
-public sealed class LSOManager : Component
+public sealed class LSOManager : Component, IScoreKeeper
 {
-    private const string RunStateName = "LSOStatics";
-    private const string EnemiesName = "enemiesManager";
-    private const string AdsName = "adMob";
-    private const float TickWindow = 11f;
     private const float InterstitialDelay = 1.5f;
 
     public float sceneTime = 15f;
@@ -51,22 +45,14 @@ public sealed class LSOManager : Component
     public adMob? admob;
 
     // The run state has to exist before any start step of the duel: the gun and the outlaws read it there.
-    public override void Awake()
-    {
-        if (Find(RunStateName) != null || LSOStaticsGO == null) return;
-        var runState = Instantiate(LSOStaticsGO, Vector3.Zero);
-        runState.Name = RunStateName;
-    }
+    public override void Awake() => LevelControl.EnsureRunState(this, SceneObjects.DuelRunState, LSOStaticsGO);
 
     public override void Start()
     {
-        Time.TimeScale = 1;
-        SetShown(pausePanel, false);
-        SetShown(gameOverPanel, false);
-        SetShown(levelClearedPanel, false);
-        SetShown(levelStartPanel, true);
+        admob = LevelControl.Begin(this, pausePanel, gameOverPanel, levelClearedPanel);
+        LevelControl.Show(levelStartPanel, true);
 
-        var runState = Find(RunStateName)?.GetComponent<LSOStatics>();
+        var runState = Find(SceneObjects.DuelRunState)?.GetComponent<LSOStatics>();
         if (runState != null)
         {
             LS = runState;
@@ -74,13 +60,11 @@ public sealed class LSOManager : Component
             globalScore = runState.GlobalScore;
             difficulty = runState.levelDifficulty;
         }
-        EM = Find(EnemiesName)?.GetComponent<enemiesManager>();
-        ShowNumber(scoreTxt, globalScore);
+        EM = Find(SceneObjects.Outlaws)?.GetComponent<enemiesManager>();
+        LevelControl.ShowNumber(scoreTxt, globalScore);
         HideLostHearts();
 
         audioPlayer = GetComponent<AudioSource>();
-        admob = Find(AdsName)?.GetComponent<adMob>();
-        admob?.hideBanner();
     }
 
     public override void Update()
@@ -89,30 +73,12 @@ public sealed class LSOManager : Component
         if (started)
         {
             sceneTime -= Time.DeltaTime;
-            if (sceneTime > 0)
-            {
-                // Halves go to the even neighbour, for the label and the ticks alike.
-                var shown = MathF.Round(sceneTime);
-                ShowNumber(timeTxt, (int)shown);
-                // An equality on purpose: a frame that jumps past the mark silences the rest of the ticks.
-                if (sceneTime < TickWindow && shown == nextTickTime)
-                {
-                    Play(tickClip);
-                    nextTickTime -= 1;
-                }
-            }
-            else
-            {
-                timeUp();
-            }
+            if (sceneTime > 0) LevelControl.ShowClock(sceneTime, timeTxt, ref nextTickTime, audioPlayer, tickClip);
+            else timeUp();
         }
 
         // Still read in the frame the clock ran out in, so that a pause pressed then is not lost.
-        if (Engine.Input.BackKeyDown)
-        {
-            if (Time.TimeScale == 1) Pause();
-            else resumeBtn();
-        }
+        LevelControl.ReadBackKey(Engine, pausePanel, admob);
     }
 
     public void startScene()
@@ -125,7 +91,7 @@ public sealed class LSOManager : Component
     {
         globalScore += num;
         LS?.addScore(num);
-        ShowNumber(scoreTxt, globalScore);
+        LevelControl.ShowNumber(scoreTxt, globalScore);
     }
 
     public void getShoot(int num)
@@ -146,7 +112,7 @@ public sealed class LSOManager : Component
         Play(loseClip);
         EM?.timeUp();
         active = false;
-        SetShown(timeUpPanel, true);
+        LevelControl.Show(timeUpPanel, true);
         StartTask(reloadLevel());
     }
 
@@ -156,7 +122,7 @@ public sealed class LSOManager : Component
         active = false;
         sceneTime = 0;
         if (LS != null) LS.levelDifficulty += 1;
-        SetShown(levelClearedPanel, true);
+        LevelControl.Show(levelClearedPanel, true);
         StartTask(reloadLevel());
     }
 
@@ -164,7 +130,7 @@ public sealed class LSOManager : Component
     {
         active = false;
         sceneTime = 0;
-        SetShown(levelFailedPanel, true);
+        LevelControl.Show(levelFailedPanel, true);
         StartTask(reloadLevel());
     }
 
@@ -174,28 +140,23 @@ public sealed class LSOManager : Component
         started = false;
         sceneTime = 0;
         LS?.saveScore();
-        SetShown(earlyDrewPanel, true);
+        LevelControl.Show(earlyDrewPanel, true);
         StartTask(reloadLevel());
     }
 
     public void gameOver()
     {
-        SetShown(gameOverPanel, true);
+        LevelControl.Show(gameOverPanel, true);
         active = false;
         sceneTime = 0;
         LS?.saveScore();
         StartTask(showInterstitial());
         // Filled now: the points of the shot that ended the run arrive after this and are not shown.
-        ShowNumber(currentScoreText, LS?.GlobalScore ?? globalScore);
-        ShowNumber(bestScoreText, LS?.bestScore ?? 0);
+        LevelControl.ShowNumber(currentScoreText, LS?.GlobalScore ?? globalScore);
+        LevelControl.ShowNumber(bestScoreText, LS?.bestScore ?? 0);
     }
 
-    public void resumeBtn()
-    {
-        Time.TimeScale = 1;
-        SetShown(pausePanel, false);
-        admob?.hideBanner();
-    }
+    public void resumeBtn() => LevelControl.Resume(Engine, pausePanel, admob);
 
     /// <summary>Waits for the outlaws' closing animations, however long they take, then starts the next duel.</summary>
     public IEnumerator reloadLevel()
@@ -205,37 +166,9 @@ public sealed class LSOManager : Component
     }
 
     /// <summary>Counts real time, so a pause on the game-over panel does not hold the ad back.</summary>
-    public IEnumerator showInterstitial()
-    {
-        yield return new WaitRealSeconds(InterstitialDelay);
-        admob?.showInterstitial();
-    }
+    public IEnumerator showInterstitial() => LevelControl.ShowInterstitialLater(admob, InterstitialDelay);
 
-    private void Pause()
-    {
-        Time.TimeScale = 0;
-        SetShown(pausePanel, true);
-        admob?.showBanner();
-    }
-
-    // Hearts are only ever hidden; the scene decides how the remaining ones look.
-    private void HideLostHearts()
-    {
-        for (var i = 0; i < livesHearts.Length; i++)
-        {
-            if (i >= currentLives) SetShown(livesHearts[i], false);
-        }
-    }
+    private void HideLostHearts() => LevelControl.HideLostHearts(livesHearts, currentLives);
 
     private void Play(AudioClip? clip) => audioPlayer?.PlayOneShot(clip);
-
-    private static void SetShown(GameObject? o, bool shown)
-    {
-        if (GameObject.Exists(o)) o!.SetActive(shown);
-    }
-
-    private static void ShowNumber(UiText? label, int value)
-    {
-        if (label != null) label.Text = value.ToString(CultureInfo.InvariantCulture);
-    }
 }

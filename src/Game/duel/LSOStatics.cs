@@ -1,4 +1,3 @@
-using System.Numerics;
 using Sixgun.Platform;
 
 namespace Sixgun.Game;
@@ -10,10 +9,6 @@ namespace Sixgun.Game;
 /// </summary>
 public sealed class LSOStatics : Component
 {
-    private const string TownRunStateName = "globalManager";
-    private const string BestScoreKey = "bestScore";
-    private const int MarkInset = 50;
-
     public int currentLives = 3;
     public int GlobalScore;
     public int bestScore;
@@ -25,14 +20,14 @@ public sealed class LSOStatics : Component
     // Runs inside the duel control's copy call, so the duel's first start steps already see the taken-over score.
     public override void Awake()
     {
-        var town = Find(TownRunStateName);
+        var town = Find(SceneObjects.TownRunState);
         var townRun = town?.GetComponent<globalManager>();
         GlobalScore = townRun?.globalScore ?? 0;
         // Only the score crosses over: the town's lives stay behind with the object.
         if (town != null) Destroy(town);
 
         Engine.DontDestroyOnLoad(GameObject);
-        bestScore = Engine.Settings.GetInt(BestScoreKey, 0);
+        bestScore = RunState.LoadBest(Engine);
     }
 
     public void addScore(int num) => GlobalScore += num;
@@ -40,20 +35,10 @@ public sealed class LSOStatics : Component
     public void addLives(int num)
     {
         currentLives += num;
-        var x = Random.Range(MarkInset, VirtualScreen.Width - MarkInset);
-        var y = Random.Range(MarkInset, VirtualScreen.Height - MarkInset);
-        if (bulletHoles.Length == 0) return;
-        var mark = bulletHoles[Random.Range(0, bulletHoles.Length)];
-        Instantiate(mark, new Vector3(x, y, 0), GameObject.Exists(parent) ? parent : null);
+        RunState.MarkBulletHole(this, bulletHoles, parent);
     }
 
-    public void saveScore()
-    {
-        if (GlobalScore <= bestScore) return;
-        bestScore = GlobalScore;
-        Engine.Settings.SetInt(BestScoreKey, GlobalScore);
-        Engine.Settings.Save();
-    }
+    public void saveScore() => RunState.SaveBest(Engine, GlobalScore, ref bestScore);
 
     public void gameOver() => saveScore();
 

@@ -5,14 +5,13 @@ namespace Sixgun.Game;
 /// <summary>A duel prop (a bottle, a lamp) that gives its points when its hit zone is shot.</summary>
 public sealed class LSOStd : Component
 {
-    private const string ControlName = "sceneManager";
 
     public LSOManager? LM;
     public int addScore;
 
     public override void Start()
     {
-        var control = Find(ControlName)?.GetComponent<LSOManager>();
+        var control = Find(SceneObjects.LevelControl)?.GetComponent<LSOManager>();
         if (control != null) LM = control;
     }
 

@@ -9,7 +9,6 @@ namespace Sixgun.Game;
 /// </summary>
 public sealed class dragManager : Component
 {
-    private const string ControlName = "sceneManager";
 
     public bool dragStarted;
     public bool dragged;
@@ -18,7 +17,7 @@ public sealed class dragManager : Component
 
     public override void Start()
     {
-        var control = Find(ControlName)?.GetComponent<LSOManager>();
+        var control = Find(SceneObjects.LevelControl)?.GetComponent<LSOManager>();
         if (control != null) LM = control;
     }
 

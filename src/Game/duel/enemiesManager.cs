@@ -9,7 +9,6 @@ namespace Sixgun.Game;
 /// </summary>
 public sealed class enemiesManager : Component
 {
-    private const string ControlName = "sceneManager";
 
     public int difficulty;
     public GameObject[] enemies = [];
@@ -19,7 +18,7 @@ public sealed class enemiesManager : Component
     // Runs after the duel control's start step, which has copied the difficulty from the run state by then.
     public override void Start()
     {
-        var control = Find(ControlName)?.GetComponent<LSOManager>();
+        var control = Find(SceneObjects.LevelControl)?.GetComponent<LSOManager>();
         if (control != null) LM = control;
         if (LM != null) difficulty = LM.difficulty;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Sixgun.Platform;
 
 namespace Sixgun.Game;
@@ -10,9 +9,6 @@ namespace Sixgun.Game;
 /// </summary>
 public sealed class globalManager : Component
 {
-    private const string BestScoreKey = "bestScore";
-    private const int MarkInset = 50;
-
     public int globalScore;
     public int bestScore;
     public int currentLives;
@@ -23,7 +19,7 @@ public sealed class globalManager : Component
     {
         Engine.DontDestroyOnLoad(GameObject);
         globalScore = 0;
-        bestScore = Engine.Settings.GetInt(BestScoreKey, 0);
+        bestScore = RunState.LoadBest(Engine);
     }
 
     public void addScore(int num) => globalScore += num;
@@ -31,22 +27,12 @@ public sealed class globalManager : Component
     public void addLives(int num)
     {
         currentLives += num;
-        var x = Random.Range(MarkInset, VirtualScreen.Width - MarkInset);
-        var y = Random.Range(MarkInset, VirtualScreen.Height - MarkInset);
-        if (bulletHoles.Length == 0) return;
-        var mark = bulletHoles[Random.Range(0, bulletHoles.Length)];
-        Instantiate(mark, new Vector3(x, y, 0), GameObject.Exists(parent) ? parent : null);
+        RunState.MarkBulletHole(this, bulletHoles, parent);
     }
 
     public void levelCleared() => saveScore();
 
     public void gameOver() => saveScore();
 
-    public void saveScore()
-    {
-        if (bestScore >= globalScore) return;
-        bestScore = globalScore;
-        Engine.Settings.SetInt(BestScoreKey, bestScore);
-        Engine.Settings.Save();
-    }
+    public void saveScore() => RunState.SaveBest(Engine, globalScore, ref bestScore);
 }

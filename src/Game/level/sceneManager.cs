@@ -1,6 +1,4 @@
 using System.Collections;
-using System.Globalization;
-using System.Numerics;
 using Sixgun.Platform;
 
 namespace Sixgun.Game;
@@ -11,13 +9,8 @@ namespace Sixgun.Game;
 /// interstitial after every end and the next scene after a cleared level. Score and lives are handed on to the
 /// run state ("globalManager"), which this control creates when a level starts without one.
 /// </summary>
-public sealed class sceneManager : Component
+public sealed class sceneManager : Component, IScoreKeeper
 {
-    private const string RunStateName = "globalManager";
-    private const string AdsName = "adMob";
-    private const string DuelLevel = "level 4";
-    private const string DuelTutorial = "LSOTutorial";
-    private const string DuelTutorialShownKey = "showedLSOTutorial";
     private const float InterstitialDelay = 0.75f;
 
     public float sceneTime = 90f;
@@ -50,33 +43,22 @@ public sealed class sceneManager : Component
     public adMob? admob;
 
     // The run state must exist before any start step of the level, so that it is there from the first frame.
-    public override void Awake()
-    {
-        if (Find(RunStateName) != null || globalManagerGO == null) return;
-        var runState = Instantiate(globalManagerGO, Vector3.Zero);
-        runState.Name = RunStateName;
-    }
+    public override void Awake() => LevelControl.EnsureRunState(this, SceneObjects.TownRunState, globalManagerGO);
 
     public override void Start()
     {
-        Time.TimeScale = 1;
-        SetShown(pausePanel, false);
-        SetShown(gameOverPanel, false);
-        SetShown(levelClearedPanel, false);
-
-        var runState = Find(RunStateName)?.GetComponent<globalManager>();
+        admob = LevelControl.Begin(this, pausePanel, gameOverPanel, levelClearedPanel);
+        var runState = Find(SceneObjects.TownRunState)?.GetComponent<globalManager>();
         if (runState != null)
         {
             GM = runState;
             globalScore = runState.globalScore;
             currentLives = runState.currentLives;
         }
-        ShowNumber(scoreTxt, globalScore);
+        LevelControl.ShowNumber(scoreTxt, globalScore);
         HideLostHearts();
 
         audioPlayer = GetComponent<AudioSource>();
-        admob = Find(AdsName)?.GetComponent<adMob>();
-        admob?.hideBanner();
     }
 
     public override void Update()
@@ -90,20 +72,8 @@ public sealed class sceneManager : Component
             return;
         }
 
-        // Halves go to the even neighbour, for the display and the ticks alike.
-        var shown = MathF.Round(sceneTime);
-        ShowNumber(timeTxt, (int)shown);
-        if (sceneTime < 11 && shown == nextTickTime)
-        {
-            audioPlayer?.PlayOneShot(tickClip);
-            nextTickTime -= 1;
-        }
-
-        if (Engine.Input.BackKeyDown)
-        {
-            if (Time.TimeScale == 1) Pause();
-            else resumeBtn();
-        }
+        LevelControl.ShowClock(sceneTime, timeTxt, ref nextTickTime, audioPlayer, tickClip);
+        LevelControl.ReadBackKey(Engine, pausePanel, admob);
     }
 
     public void addScore(int num)
@@ -111,7 +81,7 @@ public sealed class sceneManager : Component
         sceneScore += num;
         globalScore += num;
         GM?.addScore(num);
-        ShowNumber(scoreTxt, globalScore);
+        LevelControl.ShowNumber(scoreTxt, globalScore);
     }
 
     public void addLives(int num)
@@ -129,72 +99,37 @@ public sealed class sceneManager : Component
         active = false;
         sceneTime = 0;
         GM?.levelCleared();
-        SetShown(levelClearedPanel, true);
+        LevelControl.Show(levelClearedPanel, true);
         StartTask(ShowInterstitialLater());
         StartTask(LoadNextLevelLater());
-        SetText(levelClearedText, Engine.Localization.Get(str));
+        LevelControl.SetText(levelClearedText, Engine.Localization.Get(str));
     }
 
     public void gameOver(string str)
     {
         if (!active) return;
         StartTask(ShowInterstitialLater());
-        SetShown(gameOverPanel, true);
+        LevelControl.Show(gameOverPanel, true);
         active = false;
         sceneTime = 0;
         GM?.gameOver();
-        ShowNumber(currentScoreText, GM?.globalScore ?? globalScore);
-        ShowNumber(bestScoreText, GM?.bestScore ?? 0);
-        SetText(gameOverText, Engine.Localization.Get(str));
+        LevelControl.ShowNumber(currentScoreText, GM?.globalScore ?? globalScore);
+        LevelControl.ShowNumber(bestScoreText, GM?.bestScore ?? 0);
+        LevelControl.SetText(gameOverText, Engine.Localization.Get(str));
     }
 
-    public void resumeBtn()
-    {
-        Time.TimeScale = 1;
-        SetShown(pausePanel, false);
-        admob?.hideBanner();
-    }
+    public void resumeBtn() => LevelControl.Resume(Engine, pausePanel, admob);
 
-    private void Pause()
-    {
-        Time.TimeScale = 0;
-        SetShown(pausePanel, true);
-        admob?.showBanner();
-    }
+    private void HideLostHearts() => LevelControl.HideLostHearts(livesHearts, currentLives);
 
-    // Hearts are only ever hidden here; the ones below the lives keep what the scene gives them.
-    private void HideLostHearts()
-    {
-        for (var i = 0; i < livesHearts.Length; i++)
-        {
-            if (i >= currentLives) SetShown(livesHearts[i], false);
-        }
-    }
-
-    private IEnumerator ShowInterstitialLater()
-    {
-        yield return new WaitRealSeconds(InterstitialDelay);
-        admob?.showInterstitial();
-    }
+    private IEnumerator ShowInterstitialLater() => LevelControl.ShowInterstitialLater(admob, InterstitialDelay);
 
     private IEnumerator LoadNextLevelLater()
     {
         yield return new WaitRealSeconds(timeAfterCleared);
-        if (nextLevelName == DuelLevel)
-            Engine.Scenes.Load(Engine.Settings.GetInt(DuelTutorialShownKey, 0) != 0 ? DuelLevel : DuelTutorial);
+        if (nextLevelName == SceneNames.Duel)
+            Engine.Scenes.Load(Engine.Settings.GetInt(SettingKeys.DuelTutorialShown, 0) != 0 ? SceneNames.Duel : SceneNames.DuelTutorial);
         else
             Engine.Scenes.Load(nextLevelName);
-    }
-
-    private static void SetShown(GameObject? o, bool shown)
-    {
-        if (GameObject.Exists(o)) o!.SetActive(shown);
-    }
-
-    private static void ShowNumber(UiText? label, int value) => SetText(label, value.ToString(CultureInfo.InvariantCulture));
-
-    private static void SetText(UiText? label, string text)
-    {
-        if (label != null) label.Text = text;
     }
 }

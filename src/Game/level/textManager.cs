@@ -22,7 +22,7 @@ public sealed class textManager : Component
     public override void Awake()
     {
         text = GetComponent<WorldText>();
-        bgText = GameObject.FindChild("bgtext")?.GetComponent<WorldText>();
+        bgText = GameObject.FindChild(SceneObjects.FloatingTextShadow)?.GetComponent<WorldText>();
     }
 
     public override void Start()

@@ -12,7 +12,7 @@ public sealed class buttonsScript : Component
     private const float SoundOn = 0f;
     private const float SoundOff = -80f;
     private const string Master = "Master";
-    private const string English = "en-US";
+    private const string English = SettingKeys.LanguageDefault;
 
     public AudioMixer? audiomixer;
     public GameObject? soundOnBtn;
@@ -28,34 +28,34 @@ public sealed class buttonsScript : Component
         if (audiomixer != null)
         {
             // Any non-zero level counts as off: an old or hand-edited value must not leave the game half muted.
-            var on = Settings.GetFloat("sound", SoundOn) == 0f;
+            var on = Settings.GetFloat(SettingKeys.Sound, SoundOn) == 0f;
             audiomixer.SetFloat(Master, on ? SoundOn : SoundOff);
             Show(soundOnBtn, on);
             Show(soundOffBtn, !on);
         }
 
-        var tilt = Settings.GetInt("moveType", 0) != 0;
+        var tilt = Settings.GetInt(SettingKeys.MoveType, SettingKeys.MoveTypeDefault) != 0;
         Show(sensorBtn, tilt);
         Show(swipeBtn, !tilt);
 
         // Without notifying: showing the stored value is not the player moving the slider.
-        smoothSlider?.SetValueWithoutNotify(Settings.GetFloat("swipeSmooth", 4f));
+        smoothSlider?.SetValueWithoutNotify(Settings.GetFloat(SettingKeys.SwipeSmooth, SettingKeys.SwipeSmoothDefault));
 
-        Engine.Localization.SetLanguage(Offered(Settings.GetString("Lang", English)));
+        Engine.Localization.SetLanguage(Offered(Settings.GetString(SettingKeys.Language, SettingKeys.LanguageDefault)));
     }
 
     /// <summary>A language kept from another build or typed into the file by hand reads as English, never as bare keys.</summary>
     private string Offered(string culture) => Engine.Localization.Languages.Contains(culture) ? culture : English;
 
-    public void loadMenuButton() => Engine.Scenes.Load("mainMenu");
+    public void loadMenuButton() => Engine.Scenes.Load(SceneNames.MainMenu);
 
-    public void level1Button() => Engine.Scenes.Load(Settings.GetInt("showedTutorial", 0) != 0 ? "level 1" : "Tutorial");
+    public void level1Button() => Engine.Scenes.Load(Settings.GetInt(SettingKeys.TutorialShown, 0) != 0 ? SceneNames.Level1 : SceneNames.Tutorial);
 
-    public void level2Button() => Engine.Scenes.Load("level 2");
+    public void level2Button() => Engine.Scenes.Load(SceneNames.Level2);
 
-    public void level3Button() => Engine.Scenes.Load("level 3");
+    public void level3Button() => Engine.Scenes.Load(SceneNames.Level3);
 
-    public void level4Button() => Engine.Scenes.Load(Settings.GetInt("showedLSOTutorial", 0) != 0 ? "level 4" : "LSOTutorial");
+    public void level4Button() => Engine.Scenes.Load(Settings.GetInt(SettingKeys.DuelTutorialShown, 0) != 0 ? SceneNames.Duel : SceneNames.DuelTutorial);
 
     public void loadLevel(string txt) => Engine.Scenes.Load(txt);
 
@@ -70,16 +70,16 @@ public sealed class buttonsScript : Component
     {
         var value = bol ? SoundOn : SoundOff;
         audiomixer?.SetFloat(Master, value);
-        Settings.SetFloat("sound", value);
+        Settings.SetFloat(SettingKeys.Sound, value);
         Settings.Save();
     }
 
     /// <summary>The store only knows swipe and tilt; the running level gets the mode exactly as asked.</summary>
     public void toggleController(int num)
     {
-        Settings.SetInt("moveType", num != 0 ? 1 : 0);
+        Settings.SetInt(SettingKeys.MoveType, num != 0 ? 1 : 0);
         Settings.Save();
-        var level = Find("sceneManager");
+        var level = Find(SceneObjects.LevelControl);
         if (!GameObject.Exists(level)) return;
         var gestures = level!.GetComponent<InputManager>();
         if (gestures != null) gestures.moveType = (InputManager.moveController)num;
@@ -87,9 +87,9 @@ public sealed class buttonsScript : Component
 
     public void changeSlider(UiSlider slid)
     {
-        Settings.SetFloat("swipeSmooth", slid.Value);
+        Settings.SetFloat(SettingKeys.SwipeSmooth, slid.Value);
         Settings.Save();
-        var level = Find("sceneManager");
+        var level = Find(SceneObjects.LevelControl);
         if (!GameObject.Exists(level)) return;
         var camera = level!.GetComponent<cameraMoveScript>();
         if (camera != null) camera.moveSmooth = slid.Value;
@@ -98,7 +98,7 @@ public sealed class buttonsScript : Component
     public void setLanguage(string str)
     {
         Engine.Localization.SetLanguage(str);
-        Settings.SetString("Lang", str);
+        Settings.SetString(SettingKeys.Language, str);
         Settings.Save();
     }
 

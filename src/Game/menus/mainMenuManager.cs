@@ -13,16 +13,16 @@ public sealed class mainMenuManager : Component
 
     public override void Awake()
     {
-        var town = Find("globalManager");
+        var town = Find(SceneObjects.TownRunState);
         if (GameObject.Exists(town)) Destroy(town!);
-        var duel = Find("LSOStatics");
+        var duel = Find(SceneObjects.DuelRunState);
         if (GameObject.Exists(duel)) Destroy(duel!);
     }
 
     public override void Start()
     {
-        if (GameObject.Exists(selectLangPanel)) selectLangPanel!.SetActive(!Engine.Settings.HasKey("Lang"));
-        admob = Find("adMob")?.GetComponent<adMob>();
+        if (GameObject.Exists(selectLangPanel)) selectLangPanel!.SetActive(!Engine.Settings.HasKey(SettingKeys.Language));
+        admob = Find(SceneObjects.Ads)?.GetComponent<adMob>();
         admob?.showBanner();
     }
 }

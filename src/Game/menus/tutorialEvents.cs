@@ -10,7 +10,7 @@ public sealed class tutorialEvents : Component
 {
     public ConfiguredEvent[] events = [];
     public int currentevent;
-    public string keyName = "showedTutorial";
+    public string keyName = SettingKeys.TutorialShown;
     public adMob? admob;
 
     public override void Start()
@@ -19,7 +19,7 @@ public sealed class tutorialEvents : Component
         Engine.Settings.Save();
         currentevent = 0;
         Run(currentevent);
-        admob = Find("adMob")?.GetComponent<adMob>();
+        admob = Find(SceneObjects.Ads)?.GetComponent<adMob>();
         admob?.hideBanner();
     }
 

@@ -20,23 +20,22 @@ public sealed class adMob : Component
     public IBannerAd? bannerView;
     public IInterstitialAd? interstitial;
 
-    public static adMob? instance;
+    /// <summary>The one instance that survives scene loads, in <paramref name="engine"/>'s game.</summary>
+    public static adMob? Instance(Engine engine) => engine.Singletons.Get<adMob>();
 
     private IAdsSdk? sdk;
 
     public override void Awake()
     {
-        if (instance != null && instance != this && !IsStale(instance))
+        var instance = Instance(Engine);
+        if (instance != null && instance != this && GameObject.Exists(instance.GameObject))
         {
             Destroy(GameObject);
             return;
         }
-        instance = this;
+        Engine.Singletons.Set(this);
         Engine.DontDestroyOnLoad(GameObject);
     }
-
-    // An instance whose object is gone, or that belongs to another engine (a finished test), holds nothing.
-    private bool IsStale(adMob other) => !GameObject.Exists(other.GameObject) || other.Engine != Engine;
 
     public override void Start()
     {

@@ -11,13 +11,16 @@ namespace Sixgun.Game;
 /// </summary>
 public sealed class userManagerScript : Component
 {
-    private const string BestScoreKey = "bestScore";
 
     /// <summary>Used when the build's services file is absent (tests, tools).</summary>
     private const string FallbackLeaderboardId = "leaderboard_best_scores";
 
     public UiText? BestScoreText;
     public GameObject? onlineLeaderboardBtn;
+
+    /// <summary>The note that says no browser could be opened; without it a press on "Our page" would do nothing visible.</summary>
+    public GameObject? pageNotOpened;
+    public float pageNoteSeconds = 3f;
     public int localBestScore;
     public int SocialScore;
 
@@ -30,7 +33,7 @@ public sealed class userManagerScript : Component
     {
         // The menu may be reached from a paused level; the retry below waits in game time.
         Time.TimeScale = 1f;
-        localBestScore = Engine.Settings.GetInt(BestScoreKey, 0);
+        localBestScore = Engine.Settings.GetInt(SettingKeys.BestScore, 0);
         ShowBest(localBestScore);
         connectToSocial();
     }
@@ -44,11 +47,24 @@ public sealed class userManagerScript : Component
     {
         var config = Engine.Services.Config;
         var opener = Engine.Services.Url;
-        if (config == null || opener == null) return;
-        var t0 = Time.TimeSinceLevelLoad;
-        opener.Open(config.SocialAppLink);
-        // Where the app link took over, the game would have lost the frame; the clock is still, so the web page follows.
-        if (Time.TimeSinceLevelLoad - t0 <= 1f) opener.Open(config.SocialWebUrl);
+        var opened = false;
+        if (config != null && opener != null)
+        {
+            var t0 = Time.TimeSinceLevelLoad;
+            opened = opener.Open(config.SocialAppLink);
+            // Where the app link took over, the game would have lost the frame; the clock is still, so the web page follows.
+            if (Time.TimeSinceLevelLoad - t0 <= 1f) opened |= opener.Open(config.SocialWebUrl);
+        }
+        if (!opened) StartTask(showPageNotOpened());
+    }
+
+    private IEnumerator showPageNotOpened()
+    {
+        if (!GameObject.Exists(pageNotOpened)) yield break;
+        pageNotOpened!.SetActive(true);
+        // Real time: the menu may sit under a stopped clock, and the note must still go.
+        yield return new WaitRealSeconds(pageNoteSeconds);
+        if (GameObject.Exists(pageNotOpened)) pageNotOpened!.SetActive(false);
     }
 
     private void connectToSocial()
@@ -135,7 +151,7 @@ public sealed class userManagerScript : Component
         else if (localBestScore < SocialScore)
         {
             Log.Info("local < social");
-            Engine.Settings.SetInt(BestScoreKey, SocialScore);
+            Engine.Settings.SetInt(SettingKeys.BestScore, SocialScore);
             Engine.Settings.Save();
             localBestScore = SocialScore;
         }

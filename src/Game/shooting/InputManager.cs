@@ -33,12 +33,12 @@ public class InputManager : Component
 
     public override void Start()
     {
-        moveType = (moveController)Engine.Settings.GetInt("moveType", 0);
+        moveType = (moveController)Engine.Settings.GetInt(SettingKeys.MoveType, SettingKeys.MoveTypeDefault);
         minSwipe = swipePercent * VirtualScreen.Width / 100f;
         Engine.Input.SimulateMouseWithTouches = false;
         Engine.Input.CursorVisible = true;
 
-        var level = Find("sceneManager");
+        var level = Find(SceneObjects.LevelControl);
         if (GameObject.Exists(level))
         {
             gunmanager = level!.GetComponent<gunManager>();

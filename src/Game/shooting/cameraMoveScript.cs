@@ -26,7 +26,7 @@ public class cameraMoveScript : Component
     public override void Update()
     {
         // The settings menu can change the speed while the level runs.
-        moveSmooth = Engine.Settings.GetFloat("swipeSmooth", 4f);
+        moveSmooth = Engine.Settings.GetFloat(SettingKeys.SwipeSmooth, SettingKeys.SwipeSmoothDefault);
         if (GameObject.Exists(cam)) Clamp(cam!.Transform);
     }
 

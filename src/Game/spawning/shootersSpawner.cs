@@ -10,7 +10,6 @@ namespace Sixgun.Game;
 /// </summary>
 public class shootersSpawner : Component
 {
-    private const string LevelName = "sceneManager";
     private const float MaxForcedWait = 4f;
 
     public bool visible;
@@ -32,8 +31,7 @@ public class shootersSpawner : Component
     public override void Start()
     {
         spawnTime = Random.Range(minSpawnTime, maxSpawnTime);
-        var level = Find(LevelName);
-        if (GameObject.Exists(level)) SM = level!.GetComponent<sceneManager>();
+        SM = LevelControl.FindTown(this, SM);
     }
 
     public override void Update()

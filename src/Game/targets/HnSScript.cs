@@ -27,12 +27,9 @@ public class HnSScript : Component
 
     public override void Start()
     {
-        anim = GetComponent<Animator>();
-        audioPlayer = GetComponent<AudioSource>();
-        aimTime = Random.Range(minAimTime, maxAimTime);
+        AngryTownsman.Ready(this, out anim, out audioPlayer, out aimTime, minAimTime, maxAimTime);
         idleTime = Random.Range(minIdleTime, maxIdleTime);
-        var level = Find("sceneManager");
-        if (GameObject.Exists(level)) SM = level!.GetComponent<sceneManager>();
+        SM = LevelControl.FindTown(this, SM);
 
         // Drawn even when the level is over, so a seeded run makes the same draws whatever the level's state.
         var wantsToShoot = Random.Range(0, 2) == 0;
@@ -55,7 +52,7 @@ public class HnSScript : Component
         if (aimTime < 0)
         {
             anim?.SetTrigger("Shoot");
-            FireAtPlayer();
+            Townsman.FireAtPlayer(shootClips, getShootParameter, getShootText);
             shoot = false;
         }
     }
@@ -85,17 +82,5 @@ public class HnSScript : Component
         if (col != null) col.Enabled = on;
     }
 
-    private void FireAtPlayer()
-    {
-        audioPlayer.PlayOneOf(shootClips, Random);
-        SM?.addLives(-1);
-        SM?.addScore(getShootParameter);
-        ShowText(getShootText);
-    }
-
-    private void ShowText(string s)
-    {
-        if (!haveText || text == null) return;
-        textManager.Show(Engine, text, Transform.Position, s);
-    }
+    private AngryTownsman Townsman => new(this, anim, audioPlayer, SM, haveText, text);
 }

@@ -8,7 +8,6 @@ namespace Sixgun.Game;
 /// </summary>
 public class MoleScript : Component
 {
-    private const string LevelName = "sceneManager";
 
     public bool visible;
     public bool showingItem;
@@ -64,8 +63,7 @@ public class MoleScript : Component
         anim = GetComponent<Animator>();
         MM = GameObject.GetComponentInParent<moleManager>();
         audioPlayer = GetComponent<AudioSource>();
-        var level = Find(LevelName);
-        if (GameObject.Exists(level)) SM = level!.GetComponent<sceneManager>();
+        SM = LevelControl.FindTown(this, SM);
         col = GetComponent<Collider2D>();
     }
 

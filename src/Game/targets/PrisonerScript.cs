@@ -33,13 +33,13 @@ public class PrisonerScript : Component
     public override void Start()
     {
         anim = GetComponent<Animator>();
-        bankDoor = Find("BankDoor")?.GetComponent<Animator>();
-        bankWall = Find("BankWall")?.GetComponent<Animator>();
+        bankDoor = Find(SceneObjects.BankDoor)?.GetComponent<Animator>();
+        bankWall = Find(SceneObjects.BankWall)?.GetComponent<Animator>();
         // The door of a bank that an earlier prisoner broke open is shut again for this one.
         bankDoor?.SetTrigger("Close");
         audioPlayer = GetComponent<AudioSource>();
         audioPlayer?.PlayOneShot(fleeClip);
-        sm = Find("sceneManager")?.GetComponent<sceneManager>();
+        sm = Find(SceneObjects.LevelControl)?.GetComponent<sceneManager>();
         doorOpen = false;
     }
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Sixgun.Platform;
 
@@ -10,7 +9,6 @@ namespace Sixgun.Game;
 /// </summary>
 public class cactusHatScript : Component
 {
-    private const string LevelName = "sceneManager";
 
     public Vector2 minShootForce;
     public Vector2 maxShootForce;
@@ -29,11 +27,8 @@ public class cactusHatScript : Component
 
     public override void Start()
     {
-        shootForce = DrawForce();
-        rig = GetComponent<Rigidbody2D>();
-        anim = GetComponent<Animator>();
-        var level = Find(LevelName);
-        if (GameObject.Exists(level)) SM = level!.GetComponent<sceneManager>();
+        shootForce = KnockedProp.Ready(this, minShootForce, maxShootForce, out rig, out anim);
+        SM = LevelControl.FindTown(this, SM);
     }
 
     public override void Update()
@@ -46,10 +41,7 @@ public class cactusHatScript : Component
     /// <summary>The shot entry.</summary>
     public void shoot()
     {
-        shooted = true;
-        shootNum += 1;
-        gravityForce = 2 * gravityForce;
-        KnockedProp.Push(rig, shootForce);
+        KnockedProp.Hit(rig, shootForce, ref shooted, ref shootNum, ref gravityForce);
         addScore(shootNum > 2 ? maxScore : minScore);
         shootForce = DrawForce();
     }
@@ -57,8 +49,7 @@ public class cactusHatScript : Component
     public void addScore(int num)
     {
         SM?.addScore(num);
-        if (!haveText || text == null) return;
-        textManager.Show(Engine, text, Transform.Position, num.ToString(CultureInfo.InvariantCulture));
+        KnockedProp.ShowScore(this, haveText, text, num);
     }
 
     private Vector2 DrawForce() => KnockedProp.DrawForce(Random, minShootForce, maxShootForce);

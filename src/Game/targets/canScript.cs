@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Sixgun.Platform;
 
@@ -28,9 +27,7 @@ public class canScript : Component
 
     public override void Start()
     {
-        shootForce = DrawForce();
-        rig = GetComponent<Rigidbody2D>();
-        anim = GetComponent<Animator>();
+        shootForce = KnockedProp.Ready(this, minShootForce, maxShootForce, out rig, out anim);
     }
 
     public override void Update()
@@ -43,10 +40,7 @@ public class canScript : Component
     /// <summary>The shot entry.</summary>
     public void shoot()
     {
-        shooted = true;
-        shootNum += 1;
-        gravityForce = 2 * gravityForce;
-        KnockedProp.Push(rig, shootForce);
+        KnockedProp.Hit(rig, shootForce, ref shooted, ref shootNum, ref gravityForce);
 
         int score;
         if (shootNum > 1)
@@ -60,8 +54,7 @@ public class canScript : Component
             score = minScore;
         }
         // The can's worth is whatever its calls pay; the number is only shown.
-        if (haveText && text != null)
-            textManager.Show(Engine, text, Transform.Position, score.ToString(CultureInfo.InvariantCulture));
+        KnockedProp.ShowScore(this, haveText, text, score);
 
         shootForce = DrawForce();
     }

@@ -24,8 +24,7 @@ public class dancerScript : Component
         anim = GetComponent<Animator>();
         audioPlayer = GetComponent<AudioSource>();
         col = GetComponent<Collider2D>();
-        var level = Find("sceneManager");
-        if (GameObject.Exists(level)) SM = level!.GetComponent<sceneManager>();
+        SM = LevelControl.FindTown(this, SM);
     }
 
     public void shoot()

@@ -46,12 +46,9 @@ public class diggerScript : Component
 
     public override void Start()
     {
-        anim = GetComponent<Animator>();
-        audioPlayer = GetComponent<AudioSource>();
         // His holding time is drawn with each find, not here.
-        aimTime = Random.Range(minAimTime, maxAimTime);
-        var level = Find("sceneManager");
-        if (GameObject.Exists(level)) SM = level!.GetComponent<sceneManager>();
+        AngryTownsman.Ready(this, out anim, out audioPlayer, out aimTime, minAimTime, maxAimTime);
+        SM = LevelControl.FindTown(this, SM);
     }
 
     public override void Update()
@@ -60,9 +57,7 @@ public class diggerScript : Component
 
         if (angry)
         {
-            if (SM == null || !SM.active || !aiming) return;
-            aimTime -= Time.DeltaTime;
-            if (aimTime < 0) FireAtPlayer();
+            Townsman.Aim(aiming, ref aimTime, minAimTime, maxAimTime, shootClips, getShootParameter, getShootText);
             return;
         }
 
@@ -129,9 +124,7 @@ public class diggerScript : Component
 
         if (goldVisible)
         {
-            audioPlayer?.PlayOneShot(goldClip);
-            SM?.addScore(goldParameter);
-            ShowText(goldText);
+            Townsman.Pay(goldClip, goldParameter, goldText);
             goldVisible = false;
             anim?.SetTrigger("hideGold");
         }
@@ -140,7 +133,7 @@ public class diggerScript : Component
             var shown = dirtVisible ? dirtText : emptyText;
             SM?.addScore(dirtVisible ? dirtParameter : emptyParameter);
             getAngry();
-            ShowText(shown);
+            Townsman.ShowText(shown);
         }
 
         hideAll();
@@ -149,20 +142,8 @@ public class diggerScript : Component
     public void callOnClick()
     {
         if (!alive) return;
-        anim?.SetTrigger("Die");
-        audioPlayer.PlayOneOf(DieClips, Random);
         alive = false;
-
-        if (angry)
-        {
-            SM?.addScore(dieAngryParameter);
-            ShowText(dieAngryText);
-        }
-        else
-        {
-            SM?.addScore(dieParameter);
-            ShowNumber(dieParameter);
-        }
+        Townsman.Die(DieClips, angry, dieAngryParameter, dieAngryText, dieParameter);
     }
 
     /// <summary>Sets the trigger again even when he is already angry, so every bad pan hit shows his temper anew.</summary>
@@ -189,23 +170,5 @@ public class diggerScript : Component
         else if (str == "Dirt") dirtVisible = on;
     }
 
-    private void FireAtPlayer()
-    {
-        anim?.SetTrigger("Shoot");
-        audioPlayer.PlayOneOf(shootClips, Random);
-        SM?.addLives(-1);
-        SM?.addScore(getShootParameter);
-        ShowText(getShootText);
-        aimTime = Random.Range(minAimTime, maxAimTime);
-    }
-
-    private void ShowText(string s)
-    {
-        if (haveText && text != null) textManager.Show(Engine, text, Transform.Position, s);
-    }
-
-    private void ShowNumber(int n)
-    {
-        if (haveText && text != null) textManager.Show(Engine, text, Transform.Position, n);
-    }
+    private AngryTownsman Townsman => new(this, anim, audioPlayer, SM, haveText, text);
 }

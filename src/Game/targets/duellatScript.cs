@@ -24,11 +24,8 @@ public class duellatScript : Component
 
     public override void Start()
     {
-        anim = GetComponent<Animator>();
-        audioPlayer = GetComponent<AudioSource>();
-        aimTime = Random.Range(minAimTime, maxAimTime);
-        var level = Find("sceneManager");
-        if (GameObject.Exists(level)) SM = level!.GetComponent<sceneManager>();
+        AngryTownsman.Ready(this, out anim, out audioPlayer, out aimTime, minAimTime, maxAimTime);
+        SM = LevelControl.FindTown(this, SM);
     }
 
     public override void Update()
@@ -53,17 +50,7 @@ public class duellatScript : Component
     }
 
     /// <summary>The moment of his shot in the animation: the player loses a life.</summary>
-    public void didShoot()
-    {
-        audioPlayer.PlayOneOf(shootClips, Random);
-        SM?.addLives(-1);
-        SM?.addScore(getShootParameter);
-        ShowText(getShootText);
-    }
+    public void didShoot() => Townsman.FireAtPlayer(shootClips, getShootParameter, getShootText);
 
-    private void ShowText(string s)
-    {
-        if (!haveText || text == null) return;
-        textManager.Show(Engine, text, Transform.Position, s);
-    }
+    private AngryTownsman Townsman => new(this, anim, audioPlayer, SM, haveText, text);
 }

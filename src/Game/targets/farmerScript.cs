@@ -32,12 +32,9 @@ public class farmerScript : Component
 
     public override void Start()
     {
-        anim = GetComponent<Animator>();
-        audioPlayer = GetComponent<AudioSource>();
-        aimTime = Random.Range(minAimTime, maxAimTime);
+        AngryTownsman.Ready(this, out anim, out audioPlayer, out aimTime, minAimTime, maxAimTime);
         idleTime = Random.Range(minIdleTime, maxIdleTime);
-        var level = Find("sceneManager");
-        if (GameObject.Exists(level)) SM = level!.GetComponent<sceneManager>();
+        SM = LevelControl.FindTown(this, SM);
     }
 
     public override void Update()
@@ -47,9 +44,7 @@ public class farmerScript : Component
         if (angry)
         {
             // Drawing is not aiming: he fires only once the animation says the gun is up.
-            if (SM == null || !SM.active || !aiming) return;
-            aimTime -= Time.DeltaTime;
-            if (aimTime < 0) FireAtPlayer();
+            Townsman.Aim(aiming, ref aimTime, minAimTime, maxAimTime, shootClips, getShootParameter, getShootText);
             return;
         }
 
@@ -64,20 +59,8 @@ public class farmerScript : Component
     public void callOnClick()
     {
         if (!alive) return;
-        anim?.SetTrigger("Die");
-        audioPlayer.PlayOneOf(DieClips, Random);
         alive = false;
-
-        if (angry)
-        {
-            SM?.addScore(dieAngryParameter);
-            ShowText(dieAngryText);
-        }
-        else
-        {
-            SM?.addScore(dieParameter);
-            ShowNumber(dieParameter);
-        }
+        Townsman.Die(DieClips, angry, dieAngryParameter, dieAngryText, dieParameter);
     }
 
     public void getAngry()
@@ -89,23 +72,5 @@ public class farmerScript : Component
 
     public void startAim() => aiming = true;
 
-    private void FireAtPlayer()
-    {
-        anim?.SetTrigger("Shoot");
-        audioPlayer.PlayOneOf(shootClips, Random);
-        SM?.addLives(-1);
-        SM?.addScore(getShootParameter);
-        ShowText(getShootText);
-        aimTime = Random.Range(minAimTime, maxAimTime);
-    }
-
-    private void ShowText(string s)
-    {
-        if (haveText && text != null) textManager.Show(Engine, text, Transform.Position, s);
-    }
-
-    private void ShowNumber(int n)
-    {
-        if (haveText && text != null) textManager.Show(Engine, text, Transform.Position, n);
-    }
+    private AngryTownsman Townsman => new(this, anim, audioPlayer, SM, haveText, text);
 }

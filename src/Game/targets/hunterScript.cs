@@ -59,12 +59,9 @@ public class hunterScript : Component
 
     public override void Start()
     {
-        anim = GetComponent<Animator>();
-        audioPlayer = GetComponent<AudioSource>();
-        aimTime = Random.Range(minAimTime, maxAimTime);
+        AngryTownsman.Ready(this, out anim, out audioPlayer, out aimTime, minAimTime, maxAimTime);
         idleTime = Random.Range(minIdleTime, maxIdleTime);
-        var level = Find("sceneManager");
-        if (GameObject.Exists(level)) SM = level!.GetComponent<sceneManager>();
+        SM = LevelControl.FindTown(this, SM);
     }
 
     public override void Update()
@@ -73,9 +70,7 @@ public class hunterScript : Component
 
         if (angry)
         {
-            if (SM == null || !SM.active || !aiming) return;
-            aimTime -= Time.DeltaTime;
-            if (aimTime < 0) FireAtPlayer();
+            Townsman.Aim(aiming, ref aimTime, minAimTime, maxAimTime, shootClips, getShootParameter, getShootText);
             return;
         }
 
@@ -169,11 +164,11 @@ public class hunterScript : Component
     {
         if (!alive || !itemVisible) return;
 
-        if (showingGold) Pay(goldClip, goldParameter, goldText);
-        else if (showingFish) Pay(fishClip, fishParameter, fishText);
-        else if (showingCup) Pay(cupClip, cupParameter, cupText);
-        else if (showingBoot) Pay(bootClip, bootParameter, bootText);
-        else if (showingSock) Pay(sockClip, sockParameter, sockText);
+        if (showingGold) Townsman.Pay(goldClip, goldParameter, goldText);
+        else if (showingFish) Townsman.Pay(fishClip, fishParameter, fishText);
+        else if (showingCup) Townsman.Pay(cupClip, cupParameter, cupText);
+        else if (showingBoot) Townsman.Pay(bootClip, bootParameter, bootText);
+        else if (showingSock) Townsman.Pay(sockClip, sockParameter, sockText);
 
         itemVisible = false;
         anim?.SetTrigger("shootItem");
@@ -183,20 +178,8 @@ public class hunterScript : Component
     public void callOnClick()
     {
         if (!alive) return;
-        anim?.SetTrigger("Die");
-        audioPlayer.PlayOneOf(DieClips, Random);
         alive = false;
-
-        if (angry)
-        {
-            SM?.addScore(dieAngryParameter);
-            ShowText(dieAngryText);
-        }
-        else
-        {
-            SM?.addScore(dieParameter);
-            ShowNumber(dieParameter);
-        }
+        Townsman.Die(DieClips, angry, dieAngryParameter, dieAngryText, dieParameter);
     }
 
     public void getAngry()
@@ -225,30 +208,5 @@ public class hunterScript : Component
         anim?.SetBool(parameter, false);
     }
 
-    private void Pay(AudioClip? clip, int points, string shown)
-    {
-        audioPlayer?.PlayOneShot(clip);
-        SM?.addScore(points);
-        ShowText(shown);
-    }
-
-    private void FireAtPlayer()
-    {
-        anim?.SetTrigger("Shoot");
-        audioPlayer.PlayOneOf(shootClips, Random);
-        SM?.addLives(-1);
-        SM?.addScore(getShootParameter);
-        ShowText(getShootText);
-        aimTime = Random.Range(minAimTime, maxAimTime);
-    }
-
-    private void ShowText(string s)
-    {
-        if (haveText && text != null) textManager.Show(Engine, text, Transform.Position, s);
-    }
-
-    private void ShowNumber(int n)
-    {
-        if (haveText && text != null) textManager.Show(Engine, text, Transform.Position, n);
-    }
+    private AngryTownsman Townsman => new(this, anim, audioPlayer, SM, haveText, text);
 }

@@ -9,7 +9,6 @@ namespace Sixgun.Game;
 /// </summary>
 public class moleManager : Component
 {
-    private const string LevelName = "sceneManager";
 
     public bool alive;
     public bool visible;
@@ -28,8 +27,7 @@ public class moleManager : Component
     {
         alive = true;
         spawnTime = Random.Range(minSpawnTime, maxSpawnTime);
-        var level = Find(LevelName);
-        if (GameObject.Exists(level)) SM = level!.GetComponent<sceneManager>();
+        SM = LevelControl.FindTown(this, SM);
         // Whatever the scene put here is replaced: the key's moment differs from level to level.
         showKeyAt = Random.Range(12, 17);
     }

@@ -50,8 +50,7 @@ public class shootable : Component
         else SR = GetComponent<SpriteRenderer>();
 
         // In the duel the object of that name carries the duel's control, so a town prop there never scores.
-        var level = Find("sceneManager");
-        if (GameObject.Exists(level)) SM = level!.GetComponent<sceneManager>();
+        SM = LevelControl.FindTown(this, SM);
 
         // Gathered once: a part switched on later is not the prop's to switch off.
         cols = disableChilds

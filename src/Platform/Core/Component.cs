@@ -12,6 +12,15 @@ namespace Sixgun.Platform;
 /// <see cref="Awake"/> (the creation step) runs while the object is made: inside the copy call for a template,
 /// and for a loaded scene for all its objects, in file order, before any start step.
 /// A component on an inactive object waits with its creation step until the object first becomes active.
+/// <para>
+/// Determinism, the rule every component keeps: what game logic reads comes only from the seed (through
+/// <see cref="Random"/>), the frame times (<see cref="Time"/>, real seconds included) and the input. No wall clock, no
+/// thread timing, no waits in real time outside the frame times, no order of a hash set or of another thread's work,
+/// no statics shared between engines (one-instance rules live in <see cref="Engine.Singletons"/>). A run is then its
+/// seed, its frame times and its input, which is what a replay records; the state checksum of
+/// <see cref="StateChecksum"/> holds any two plays of them to the same result. A field that only a host writes (a
+/// painter's cache) is marked <see cref="NotStateAttribute"/>.
+/// </para>
 /// </summary>
 public abstract class Component
 {

@@ -68,6 +68,9 @@ public sealed class Engine
     public UiEvents Ui { get; }
     public EngineServices Services { get; set; }
 
+    /// <summary>The game's one-of-a-kind objects, kept per engine (a static would be shared by every engine in the process).</summary>
+    public EngineSingletons Singletons { get; } = new();
+
     /// <summary>The main camera: the first active camera component that says it is main.</summary>
     public Camera? MainCamera { get; internal set; }
 

@@ -5,7 +5,10 @@ public sealed class SharedRandom
 {
     private Random rng;
 
+    // Only an engine made without a seed (a throwaway test world) draws one of its own; recorded runs always pass theirs.
+#pragma warning disable RS0030
     public SharedRandom(int? seed = null) => rng = seed is { } s ? new Random(s) : new Random();
+#pragma warning restore RS0030
 
     public void Seed(int seed) => rng = new Random(seed);
 

@@ -25,6 +25,12 @@ public sealed class InputState
 
     public bool CursorVisible { get; set; } = true;
 
+    /// <summary>
+    /// Where a gamepad's on-screen pointer is (virtual screen pixels), or null when no pad moves one this frame. Its
+    /// presses arrive as touches; the position is kept so a replay can show the pointer where the player saw it.
+    /// </summary>
+    public Vector2? GamepadPointer { get; set; }
+
     /// <summary>True while something (an ad card) holds the pointer: touches are hidden from the game.</summary>
     public bool PointerCaptured { get; set; }
 
@@ -40,6 +46,7 @@ public sealed class InputState
         touches.Clear();
         capturedTouches.Clear();
         BackKeyDown = false;
+        GamepadPointer = null;
         Source?.Poll(this, engine);
         if (PointerCaptured)
         {

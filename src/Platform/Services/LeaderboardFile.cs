@@ -143,6 +143,14 @@ internal sealed class LeaderboardFile(string path, GameLog log, IClock clock)
         throw new InvalidDataException($"{file}: an entry of board \"{board}\" needs a \"player\" text and a whole \"score\"");
     }
 
+    /// <summary>The boards in the file's layout, as text (a replay's header keeps them so).</summary>
+    internal static string ToJson(IReadOnlyDictionary<string, List<StoredScore>> boards)
+    {
+        using var memory = new MemoryStream();
+        using (var w = new Utf8JsonWriter(memory)) Write(w, boards);
+        return System.Text.Encoding.UTF8.GetString(memory.ToArray());
+    }
+
     private static void Write(Utf8JsonWriter w, IReadOnlyDictionary<string, List<StoredScore>> boards)
     {
         w.WriteStartObject();

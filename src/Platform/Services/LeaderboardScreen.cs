@@ -51,9 +51,10 @@ internal sealed class LeaderboardScreen
     public IEnumerable<string> RowTexts => list.Transform.Children
         .Select(c => c.GameObject).Where(GameObject.Exists).Select(o => o.GetComponent<UiText>()!.Text);
 
-    public void Show(string boardName, IReadOnlyList<LeaderboardScore> top, string ownId)
+    public void Show(IReadOnlyList<LeaderboardScore> top, string ownId)
     {
-        title.Text = $"Best scores: {boardName}";
+        // The board's id is the service's bookkeeping, not a name a player should read.
+        title.Text = overlay.Localized("leaderboardTitle", "Best scores");
         foreach (var row in list.Transform.Children.Select(c => c.GameObject).ToArray()) engine.Destroy(row);
         for (var i = 0; i < top.Count && i < Rows; i++)
         {
@@ -61,7 +62,7 @@ internal sealed class LeaderboardScreen
             var text = string.Create(CultureInfo.InvariantCulture, $"{s.Rank}. {s.PlayerName}   {s.Value}");
             overlay.Label($"row {i + 1}", list, new Vector2(0, 270 - i * RowHeight), 44, s.PlayerId == ownId ? Own : Ink, 900).Text = text;
         }
-        if (top.Count == 0) overlay.Label("row none", list, new Vector2(0, 200), 44, Ink, 900).Text = "No scores yet";
+        if (top.Count == 0) overlay.Label("row none", list, new Vector2(0, 200), 44, Ink, 900).Text = overlay.Localized("leaderboardEmpty", "No scores yet");
         overlay.Open();
     }
 

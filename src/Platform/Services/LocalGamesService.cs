@@ -33,6 +33,23 @@ public sealed class LocalGamesService : IGamesService
         engine.FrameEnded += Step;
     }
 
+    /// <summary>
+    /// A service in memory over leaderboards taken with <see cref="Snapshot"/>: a replay plays against the boards its
+    /// run started with, and the player's own file is never touched. A snapshot that cannot be read throws
+    /// <see cref="InvalidDataException"/>.
+    /// </summary>
+    public static LocalGamesService FromSnapshot(Engine engine, string? snapshot, GamesPlayer? player = null)
+    {
+        var service = new LocalGamesService(engine, null, player);
+        if (snapshot == null) return service;
+        foreach (var (name, scores) in LeaderboardFile.Parse(System.Text.Encoding.UTF8.GetBytes(snapshot), "the replay's leaderboards"))
+            service.boards[name] = scores;
+        return service;
+    }
+
+    /// <summary>The leaderboards as they are now, in the file's layout.</summary>
+    public string Snapshot() => LeaderboardFile.ToJson(boards);
+
     public GamesPlayer Player { get; }
 
     public string? FilePath => file?.Path;
@@ -105,7 +122,7 @@ public sealed class LocalGamesService : IGamesService
     public void ShowLeaderboard(string leaderboardId)
     {
         if (screen == null || !screen.Alive) screen = new LeaderboardScreen(engine);
-        screen.Show(leaderboardId, Ranked(leaderboardId).Take(LeaderboardScreen.Rows).ToList(), Player.Id);
+        screen.Show(Ranked(leaderboardId).Take(LeaderboardScreen.Rows).ToList(), Player.Id);
         Debug($"showing {leaderboardId}");
     }
 

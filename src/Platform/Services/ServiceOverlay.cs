@@ -50,9 +50,17 @@ internal sealed class ServiceOverlay
 
     public void Open()
     {
+        CloseButton.Label = Localized("close", "Close");
         Root.SetActive(true);
         engine.Input.PointerCaptured = true;
         pressed = null;
+    }
+
+    /// <summary>The game's text for <paramref name="key"/> in the player's language; English where the game's strings lack it.</summary>
+    public string Localized(string key, string english)
+    {
+        var table = engine.Localization;
+        return table.Has(table.CurrentLanguage, key) ? table.Get(key) : english;
     }
 
     public void Close()

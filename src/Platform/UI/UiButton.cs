@@ -16,6 +16,12 @@ public sealed class UiButton : UiElement
     public Color PressedTint { get; set; } = new(0.75f, 0.75f, 0.75f);
     public Color DisabledTint { get; set; } = new(0.55f, 0.55f, 0.55f, 0.6f);
 
+    /// <summary>The share of the button's width a label may use: the rest is the face's rim.</summary>
+    public const float LabelWidthShare = 0.88f;
+
+    /// <summary>The size the host draws the label at: <see cref="FontSize"/>, shrunk where it would run over the rim.</summary>
+    public float FittedFontSize(FontMetrics? metrics) => TextFit.Size(metrics, Label, FontSize, Size.X * LabelWidthShare, Size.Y);
+
     public ConfiguredEvent OnPress { get; set; } = new();
     public ConfiguredEvent OnClick { get; set; } = new();
 

@@ -95,6 +95,6 @@ public class MainMenuTests
 
         Assert.True(world.Ads.Banner.Visible);
         Assert.Contains("Show Banner", world.Log);
-        Assert.Same(adMob.instance, world.Get<mainMenuManager>("menu").admob);
+        Assert.Same(adMob.Instance(world.Engine), world.Get<mainMenuManager>("menu").admob);
     }
 }

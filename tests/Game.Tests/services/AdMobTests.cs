@@ -107,13 +107,13 @@ public class AdMobTests
         var (engine, sdk, _) = World();
         engine.Step(1 / 60f);
         var first = Ads(engine);
-        Assert.Same(first, adMob.instance);
+        Assert.Same(first, adMob.Instance(engine));
 
         engine.Scenes.LoadNow("level");
         engine.Step(1 / 60f);
 
         Assert.Same(first, Ads(engine));
-        Assert.Same(first, adMob.instance);
+        Assert.Same(first, adMob.Instance(engine));
         Assert.Single(engine.AllObjects(), o => o.Name == "adMob");
         Assert.Single(sdk.Banners);
         Messages.Send(engine.Find("adMob")!, "showBanner");
@@ -128,9 +128,30 @@ public class AdMobTests
         var (fresh, sdk, _) = World();
         fresh.Step(1 / 60f);
 
-        Assert.Same(Ads(fresh), adMob.instance);
+        Assert.Same(Ads(fresh), adMob.Instance(fresh));
         Assert.NotNull(Ads(fresh).bannerView);
         Assert.Single(sdk.Banners);
+    }
+
+    [Fact]
+    public void Two_games_side_by_side_each_keep_their_own_instance()
+    {
+        var (a, sdkA, _) = World();
+        a.Step(1 / 60f);
+        var (b, _, _) = World();
+        b.Step(1 / 60f);
+
+        a.Scenes.LoadNow("level");
+        a.Step(1 / 60f);
+        b.Scenes.LoadNow("level");
+        b.Step(1 / 60f);
+
+        foreach (var e in new[] { a, b })
+        {
+            Assert.Single(e.AllObjects(), o => o.Name == "adMob");
+            Assert.Same(Ads(e), adMob.Instance(e));
+        }
+        Assert.Single(sdkA.Banners);
     }
 
     [Fact]

@@ -1,0 +1,30 @@
+namespace Sixgun.Game;
+
+/// <summary>
+/// The keys of the settings store that the game reads and writes, with the value a key reads as while it is absent.
+/// Each key lives here only, so a typo cannot split one setting into two.
+/// </summary>
+public static class SettingKeys
+{
+    /// <summary>The best score of all runs, town and duel alike (an int).</summary>
+    public const string BestScore = "bestScore";
+
+    /// <summary>How the town pans: 0 by swipes, 1 by tilting.</summary>
+    public const string MoveType = "moveType";
+    public const int MoveTypeDefault = 0;
+
+    /// <summary>How softly the camera follows a pan swipe (a float, the menu's slider).</summary>
+    public const string SwipeSmooth = "swipeSmooth";
+    public const float SwipeSmoothDefault = 4f;
+
+    /// <summary>The culture code of the chosen language; absent until the player has chosen one.</summary>
+    public const string Language = "Lang";
+    public const string LanguageDefault = "en-US";
+
+    /// <summary>The master volume in decibels (a float); 0 is sound on.</summary>
+    public const string Sound = "sound";
+
+    /// <summary>Whether the town tutorial and the duel tutorial have been shown (1) or not yet (0).</summary>
+    public const string TutorialShown = "showedTutorial";
+    public const string DuelTutorialShown = "showedLSOTutorial";
+}

@@ -1,0 +1,30 @@
+using Sixgun.Platform;
+
+namespace Sixgun.Game.Tests.Replays;
+
+public class ReplayRoundTripTests
+{
+    public static TheoryData<string, int> Runs => new()
+    {
+        { "logo", 11 }, { "mainMenu", 12 }, { "mainMenu", 13 }, { "level 1", 14 }, { "level 2", 15 },
+        { "level 3", 16 }, { "level 4", 17 }, { "Tutorial", 18 }, { "LSOTutorial", 19 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Runs))]
+    public void A_seeded_random_run_recorded_headless_plays_back_with_every_checksum_matching(string scene, int seed)
+    {
+        var run = ReplayRuns.Record(ReplayRuns.Header(seed, scene), new RandomPlayer(seed), 60 * 40);
+
+        var outcome = ReplayRuns.Play(run.File);
+
+        Assert.True(outcome.Verdict == ReplayVerdict.Matched, outcome.Describe());
+        // One check a second of the run (it may end early, when a random tap hits the exit button).
+        Assert.Equal(run.Engine.Time.FrameCount, outcome.FramesPlayed);
+        Assert.InRange(outcome.CheckpointsMatched, outcome.FramesPlayed / 60 - 1, outcome.FramesPlayed / 60);
+        Assert.True(run.Scenes.Count > 2, $"the run never went far from {scene}: {string.Join(" > ", run.Scenes)}");
+        Assert.True(outcome.Complete);
+        Assert.Equal(run.Engine.Scenes.ActiveScene, outcome.Engine!.Scenes.ActiveScene);
+        Assert.Equal(run.Engine.Time.FrameCount, outcome.Engine.Time.FrameCount);
+    }
+}
