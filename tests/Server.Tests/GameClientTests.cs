@@ -75,8 +75,13 @@ public sealed class GameClientTests : IDisposable
         StepUntil(engine2, () => games2.Unsent == 0 && games2.Player != null, "the queue to drain");
         Assert.NotNull(games2.Player);
 
-        var (_, board) = await PlayerApiTests.WaitForRows(server, 1);
-        var row = board.GetProperty("entries")[0];
+        // Both runs are checked in turn; the board ends with the better one.
+        System.Text.Json.JsonElement row;
+        do
+        {
+            var (_, board) = await PlayerApiTests.WaitForRows(server, 1);
+            row = board.GetProperty("entries")[0];
+        } while (row.GetProperty("score").GetInt64() < 1200 && await Task.Delay(20).ContinueWith(_ => true));
         Assert.Equal((games2.Player!.PlayerId, 1200L, true),
             (row.GetProperty("playerId").GetString(), row.GetProperty("score").GetInt64(), row.GetProperty("verified").GetBoolean()));
         games2.Dispose();

@@ -20,6 +20,7 @@ internal sealed class ServiceOverlay
         Order = order;
         Root = engine.CreateObject(name);
         Root.SetActive(false);
+        Root.OutsideState = true;
         engine.DontDestroyOnLoad(Root);
         Root.Transform.Position = new Vector3(VirtualScreen.Width / 2f, VirtualScreen.Height / 2f, 0);
 

@@ -13,7 +13,7 @@ internal sealed class OnlineLeaderboardScreen
 {
     public const int Rows = 10;
     private const int Order = 31000;
-    private const float RowHeight = 58f;
+    private const float RowHeight = 54f;
 
     private static readonly Color Ink = new(0.2f, 0.12f, 0.06f);
     private static readonly Color OwnInk = new(0.62f, 0.16f, 0.06f);
@@ -46,10 +46,10 @@ internal sealed class OnlineLeaderboardScreen
             tabs[i] = overlay.Button($"tab {names[i]}", root, new Vector2(-380 + i * 380, 340), new Vector2(340, 76), names[i]);
             tabs[i].Clicked += () => TabChosen?.Invoke(span);
         }
-        status = overlay.Label("status", root, new Vector2(0, -330), 34, Ink, 1300);
+        status = overlay.Label("status", root, new Vector2(0, -318), 34, Ink, 1300);
         for (var i = 0; i < rows.Length; i++)
         {
-            var y = i < Rows ? 260 - i * RowHeight : 260 - Rows * RowHeight - 14;
+            var y = i < Rows ? 280 - i * RowHeight : 280 - Rows * RowHeight - 10;
             var index = i;
             var highlight = overlay.Child<UiPanel>($"row {i + 1} mark", root, new Vector2(0, y), Order + 1);
             highlight.Size = new Vector2(1400, RowHeight - 6);
@@ -65,8 +65,9 @@ internal sealed class OnlineLeaderboardScreen
                 overlay.Label($"row {i + 1} verified", root, new Vector2(400, y), 30, Checked, 200),
                 highlight, watch);
         }
-        CloseButton.Transform.LocalPosition = new Vector3(0, -430, 0);
-        CloseButton.Size = new Vector2(260, 80);
+        // Where the local screen has it: a playback shows the local screen, and the recorded close must land on it too.
+        CloseButton.Transform.LocalPosition = new Vector3(0, -380, 0);
+        CloseButton.Size = new Vector2(260, 90);
     }
 
     public event Action<LeaderboardTimeSpan>? TabChosen;
