@@ -22,6 +22,7 @@ internal sealed record FlagValues
     public string? Replay { get; init; }
     public string? ExportScript { get; init; }
     public string? Log { get; init; }
+    public string? LeaderboardUrl { get; init; }
 
     /// <summary>The options these flags ask for; a <see cref="BadFlagException"/> names the flag that makes no sense.</summary>
     public LaunchOptions Check()
@@ -73,6 +74,7 @@ internal sealed record FlagValues
             Replay = NonEmpty(Replay, "--replay"),
             ExportScript = NonEmpty(ExportScript, "--export-script"),
             LogFile = NonEmpty(Log, "--log"),
+            LeaderboardUrl = LeaderboardUrl is { } url ? LaunchParser.ParseServerUrl(url) : null,
         };
     }
 

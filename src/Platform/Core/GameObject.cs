@@ -29,6 +29,12 @@ public sealed class GameObject
     public bool IsAlive { get; private set; } = true;
     public bool Persistent { get; internal set; }
 
+    /// <summary>
+    /// Left out of the replay checksum with everything under it: a service's overlay, which shows what a server
+    /// answered whenever it answered, so a playback cannot be expected to show the same.
+    /// </summary>
+    internal bool OutsideState { get; set; }
+
     /// <summary>True once the object has been through its creation step (it became active at least once).</summary>
     internal bool Awoken { get; set; }
 
