@@ -30,10 +30,11 @@ public sealed class GameObject
     public bool Persistent { get; internal set; }
 
     /// <summary>
-    /// Left out of the replay checksum with everything under it: a service's overlay, which shows what a server
-    /// answered whenever it answered, so a playback cannot be expected to show the same.
+    /// Left out of the replay checksum with everything under it: what shows how the world outside the game answered
+    /// (a service's overlay, a note that no browser opened), which a playback on another machine cannot be expected
+    /// to show the same. Nothing the game plays by may read such an object.
     /// </summary>
-    internal bool OutsideState { get; set; }
+    public bool OutsideState { get; set; }
 
     /// <summary>True once the object has been through its creation step (it became active at least once).</summary>
     internal bool Awoken { get; set; }
