@@ -48,7 +48,10 @@ public sealed class GameBoot
 
         try
         {
+            engine.Services.Games = OnlineChoice.GamesService(engine, settingsDir, options.LeaderboardUrl);
             var library = GameSetup.Install(engine, content, settingsDir, begun);
+            // A headless run never starts outside programs; it logs what it would have opened.
+            if (options.Headless && engine.Services.Url is XdgUrlOpener opener) opener.StartsPrograms = false;
             engine.Scenes.Source = extras == null ? library : new SceneCatalog(library, extras.Source);
         }
         catch (ContentException e)
@@ -127,18 +130,24 @@ public sealed class GameBoot
     {
         if (Script == null) return 0;
         Script.Finish();
-        foreach (var f in Script.Failures) Console.Error.WriteLine($"sixgun: {f}");
-        return Script.Failures.Count > 0 ? 1 : 0;
+        return Outcome(HeadlessResult.Of(Script, Engine));
     }
 
+    /// <summary>Tells the player every script line that failed and gives the exit code: 1 when one did.</summary>
+    public static int Outcome(HeadlessResult result)
+    {
+        foreach (var f in result.Failures) Console.Error.WriteLine($"sixgun: {f}");
+        return result.Succeeded ? 0 : 1;
+    }
+
+    /// <summary>Writes the report, if one was asked for, with the script's result so far.</summary>
+    public void FinishReport() => FinishReport(Script == null ? null : HeadlessResult.Of(Script, Engine));
+
     /// <summary>Writes the report, if one was asked for, to its file or stdout.</summary>
-    public void FinishReport()
+    public void FinishReport(HeadlessResult? result)
     {
         var target = Options.Report;
         if (target == null) return;
-        var result = Script == null
-            ? (HeadlessResult?)null
-            : new HeadlessResult((int)Script.Frame, Script.Failures, Script.Passed, Engine.QuitRequested);
         if (target == "-")
         {
             ReportWriter.Write(Console.Out, Engine, Options.Dump, result);

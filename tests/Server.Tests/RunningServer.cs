@@ -1,0 +1,137 @@
+using System.Net.Http.Headers;
+using System.Net.Http.Json;
+using System.Text.Json;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.DependencyInjection.Extensions;
+using Sixgun.Server.Storage;
+using Sixgun.Server.Verification;
+
+namespace Sixgun.Server.Tests;
+
+/// <summary>
+/// A real server in this process: Kestrel on 127.0.0.1 with a port of its own, on a fresh SQLite file or PostgreSQL
+/// database. By default runs are checked in process with <see cref="FakeReplays"/>; tests of the game's own runs
+/// keep the real checker.
+/// </summary>
+public sealed class RunningServer : IAsyncDisposable
+{
+    public const string Board = "best";
+
+    private readonly WebApplication app;
+    private readonly string? folder;
+    private readonly string? ownedDatabase;
+
+    private RunningServer(WebApplication app, string? folder, string? ownedDatabase, FakeReplays replays)
+    {
+        Replays = replays;
+        this.app = app;
+        this.folder = folder;
+        this.ownedDatabase = ownedDatabase;
+        var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
+        Client = new HttpClient { BaseAddress = new Uri(address), Timeout = TimeSpan.FromSeconds(30) };
+    }
+
+    public HttpClient Client { get; }
+    public Uri Address => Client.BaseAddress!;
+    public IServiceProvider Services => app.Services;
+    public FakeReplays Replays { get; }
+
+    public static async Task<RunningServer> StartAsync(string kind, Dictionary<string, string>? settings = null,
+        Action<IServiceCollection>? services = null, string? database = null, bool fakeReplays = true, TimeProvider? clock = null)
+    {
+        string? folder = null, owned = null;
+        var args = new Dictionary<string, string>
+        {
+            ["urls"] = "http://127.0.0.1:0",
+            ["Leaderboard:Boards:0"] = Board,
+            ["Leaderboard:Workers"] = "1",
+            ["Leaderboard:PollSeconds"] = "0.02",
+            ["Leaderboard:RequestsPerAddressPerMinute"] = "100000",
+            ["Leaderboard:RequestsPerPlayerPerMinute"] = "100000",
+            ["Leaderboard:RegistrationsPerAddressPerMinute"] = "100000",
+            ["Logging:LogLevel:Default"] = "Warning",
+        };
+        if (kind == Databases.Postgres)
+        {
+            database ??= owned = await Databases.NewPostgresDatabaseAsync();
+            args["Leaderboard:Postgres"] = database;
+        }
+        else
+        {
+            folder = database == null ? NewFolder() : null;
+            args["Leaderboard:DataFolder"] = database ?? folder!;
+        }
+        foreach (var (k, v) in settings ?? []) args[k] = v;
+        var replays = new FakeReplays();
+        var app = await ServerApp.StartAsync([.. args.Select(a => $"--{a.Key}={a.Value}")], s =>
+        {
+            if (clock != null) s.Replace(ServiceDescriptor.Singleton(clock));
+            if (fakeReplays)
+            {
+                s.Replace(ServiceDescriptor.Singleton<IReplayFormat>(replays));
+                s.Replace(ServiceDescriptor.Singleton<IReplayChecker>(new InProcessChecker(replays, replays, 32 * 1024 * 1024)));
+            }
+            services?.Invoke(s);
+        });
+        return new RunningServer(app, folder, owned, replays);
+    }
+
+    public static string NewFolder() => Path.Combine(Path.GetTempPath(), "sixgun-server-test-" + Guid.NewGuid().ToString("N")[..12]);
+
+    public async Task<Player> RegisterAsync(string? name = null)
+    {
+        using var r = await Client.PostAsJsonAsync("/v1/players", new { name });
+        Assert.Equal(System.Net.HttpStatusCode.Created, r.StatusCode);
+        var body = await r.Content.ReadFromJsonAsync<JsonElement>();
+        return new Player(body.GetProperty("playerId").GetString()!, body.GetProperty("token").GetString()!);
+    }
+
+    public static HttpRequestMessage Request(HttpMethod method, string path, Player? player, HttpContent? content = null)
+    {
+        var m = new HttpRequestMessage(method, path) { Content = content };
+        if (player != null) m.Headers.Authorization = new AuthenticationHeaderValue("Bearer", player.Token);
+        return m;
+    }
+
+    public async Task<(System.Net.HttpStatusCode Status, JsonElement Body)> SendAsync(HttpMethod method, string path, Player? player,
+        HttpContent? content = null)
+    {
+        using var r = await Client.SendAsync(Request(method, path, player, content));
+        var text = await r.Content.ReadAsStringAsync();
+        return (r.StatusCode, text.Length == 0 ? default : JsonDocument.Parse(text).RootElement.Clone());
+    }
+
+    public Task<(System.Net.HttpStatusCode Status, JsonElement Body)> SubmitAsync(Player player, long score, byte[] packed,
+        string board = Board) =>
+        SendAsync(HttpMethod.Post, $"/v1/boards/{board}/submissions?score={score}", player, new ByteArrayContent(packed));
+
+    /// <summary>Waits until the run's check has a verdict (the worker polls every few milliseconds).</summary>
+    public async Task<JsonElement> SettledAsync(Player player, long submissionId, TimeSpan? limit = null)
+    {
+        using var timeout = new CancellationTokenSource(limit ?? TimeSpan.FromSeconds(60));
+        while (true)
+        {
+            var (_, body) = await SendAsync(HttpMethod.Get, $"/v1/submissions/{submissionId}", player);
+            if (body.GetProperty("status").GetString() != SubmissionState.Pending) return body;
+            await Task.Delay(20, timeout.Token);
+        }
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        Client.Dispose();
+        await app.StopAsync();
+        await app.DisposeAsync();
+        if (ownedDatabase != null) await Databases.DropPostgresDatabaseAsync(ownedDatabase);
+        if (folder != null)
+        {
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            try { Directory.Delete(folder, true); } catch (IOException) { }
+        }
+    }
+}
+
+public sealed record Player(string Id, string Token);
