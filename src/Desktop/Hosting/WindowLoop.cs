@@ -147,15 +147,19 @@ internal static unsafe class WindowLoop
                     var (w, h) = window.Size;
                     input.SetWindowSize(w, h);
                     break;
+                case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED:
+                    engine.Log.Info("Window has the focus");
+                    break;
                 case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST:
                     if (FocusPause.ShouldPressBack(engine))
                     {
                         engine.Log.Info("Window lost focus; the level pauses");
                         input.PressBackOnce();
                     }
+                    else engine.Log.Info("Window lost focus");
                     break;
                 case SDL_EventType.SDL_EVENT_KEY_DOWN when IsFullscreenKey(e.key):
-                    if (!e.key.repeat) window.ToggleFullscreen();
+                    if (!e.key.repeat) engine.Log.Info(window.ToggleFullscreen() ? "Fullscreen" : "Back to the window");
                     break;
                 default:
                     input.Handle(e);

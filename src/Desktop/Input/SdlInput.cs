@@ -146,6 +146,8 @@ internal sealed unsafe class SdlInput : IInputSource, IDisposable
         tilt += pads.Update(dt, now, ref pointer, swipeControl);
         state.Acceleration = new Vector3(Math.Clamp(tilt, -1f, 1f), 0f, 0f);
         frames.Fill(state, now, engine.Time.RealTime);
+        // Recorded with the frame, so a replay can show where the pad's crosshair stood.
+        state.GamepadPointer = pads.InUse ? pointer : null;
     }
 
     public void Dispose() => pads.Dispose();

@@ -97,4 +97,26 @@ public class CommandLineRunTests
         Assert.Equal(2, code);
         Assert.Contains(named, err);
     }
+
+    [Theory]
+    [InlineData(":250")]
+    [InlineData("garbage")]
+    public void ADisplayThatCannotBeOpenedExitsWithCodeTwoAndOneLineSayingWhat(string display)
+    {
+        var (code, output, err) = GameProcess.Run(["--frames", "3"], new Dictionary<string, string?> { ["DISPLAY"] = display, ["SDL_VIDEO_DRIVER"] = null });
+        Assert.Equal(2, code);
+        var lines = (output + err).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var line = Assert.Single(lines);
+        Assert.StartsWith($"sixgun: the display \"{display}\" could not be opened", line);
+        Assert.Contains("DISPLAY", line);
+    }
+
+    [Sixgun.Desktop.Tests.Window.WindowFact]
+    public void NoUsableRendererExitsWithCodeTwoAndSaysWhatToInstall()
+    {
+        var (code, output, err) = GameProcess.Run(["--frames", "3"], new Dictionary<string, string?> { ["SDL_RENDER_DRIVER"] = "no-such-renderer" });
+        Assert.Equal(2, code);
+        var line = Assert.Single((output + err).Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("sixgun: no window with a 2D renderer could be made", line);
+    }
 }
