@@ -39,6 +39,59 @@ public class CommandLineRunTests
         }
     }
 
+    public static TheoryData<string> UnwritableReports => new() { "a folder", "/dev/full", "/dev/null", "a pipe", "below a file", "/proc" };
+
+    [Theory]
+    [MemberData(nameof(UnwritableReports))]
+    public void AReportPathThatCannotBeWrittenIsRefusedBeforeTheRun(string where)
+    {
+        var dir = Directory.CreateTempSubdirectory("sixgun-report-").FullName;
+        try
+        {
+            var path = where switch
+            {
+                "a folder" => Directory.CreateDirectory(Path.Combine(dir, "out")).FullName,
+                "a pipe" => Path.Combine(dir, "pipe"),
+                "below a file" => Path.Combine(dir, "plain", "report.json"),
+                "/proc" => "/proc/sixgun-report.json",
+                _ => where,
+            };
+            if (where == "a pipe") System.Diagnostics.Process.Start("mkfifo", path)!.WaitForExit();
+            if (where == "below a file") File.WriteAllText(Path.Combine(dir, "plain"), "x");
+
+            var (code, output, err) = GameProcess.Run(["--headless", "--scene", "logo", "--frames", "3", "--report", path], new Dictionary<string, string?> { ["DISPLAY"] = null });
+
+            Assert.Equal(2, code);
+            Assert.StartsWith("sixgun: --report: ", err);
+            Assert.Contains(path, err);
+            Assert.DoesNotContain("INFO", err);
+            Assert.DoesNotContain("   at ", err);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void AReportThatCannotBeWrittenAtTheEndSaysSoOnOneLineAndFailsTheRun()
+    {
+        // Standard output on a full disk: the check before the run cannot see it coming.
+        var command = $"exec '{GameProcess.Executable}' --headless --scene logo --frames 3 --report - > /dev/full";
+        var info = new System.Diagnostics.ProcessStartInfo("sh") { ArgumentList = { "-c", command }, RedirectStandardError = true, UseShellExecute = false };
+        info.Environment.Remove("DISPLAY");
+        using var p = System.Diagnostics.Process.Start(info)!;
+        var err = p.StandardError.ReadToEnd();
+        p.WaitForExit();
+
+        Assert.NotEqual(0, p.ExitCode);
+        Assert.NotEqual(134, p.ExitCode);
+        var last = err.TrimEnd().Split('\n')[^1];
+        Assert.StartsWith("sixgun: --report: ", last);
+        Assert.DoesNotContain("Unhandled exception", err);
+        Assert.DoesNotContain("   at ", err);
+    }
+
     [Fact]
     [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
     public void AHeadlessRunLogsThePageItWouldOpenAndStartsNoProgram()
