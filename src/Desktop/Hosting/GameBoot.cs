@@ -1,6 +1,5 @@
 using Sixgun.Desktop.Launch;
 using Sixgun.Desktop.Rendering;
-using Sixgun.Desktop.Sample;
 using Sixgun.Game;
 using Sixgun.Platform;
 
@@ -30,7 +29,7 @@ public sealed class GameBoot
     public ScriptInput? Script { get; private set; }
 
     /// <summary>Builds the engine; a broken content file or settings folder becomes a <see cref="StartFailure"/>.</summary>
-    public static GameBoot Create(LaunchOptions options, Func<string, string?>? env = null)
+    public static GameBoot Create(LaunchOptions options, Func<string, string?>? env = null, SceneExtras? extras = null)
     {
         env ??= Environment.GetEnvironmentVariable;
         var content = GameSetup.FindContent(AppContext.BaseDirectory)
@@ -50,7 +49,9 @@ public sealed class GameBoot
         try
         {
             var library = GameSetup.Install(engine, content, settingsDir, begun);
-            engine.Scenes.Source = new SceneCatalog(library, new SampleScene());
+            // A headless run never starts outside programs; it logs what it would have opened.
+            if (options.Headless && engine.Services.Url is XdgUrlOpener opener) opener.StartsPrograms = false;
+            engine.Scenes.Source = extras == null ? library : new SceneCatalog(library, extras.Source);
         }
         catch (ContentException e)
         {
@@ -58,7 +59,7 @@ public sealed class GameBoot
         }
 
         var boot = new GameBoot(options, engine, settingsDir);
-        boot.FontTexts.AddRange(SampleScene.Texts);
+        if (extras != null) boot.FontTexts.AddRange(extras.Texts);
         boot.FontTexts.AddRange(engine.Localization.AllTexts);
         return boot;
     }
@@ -68,9 +69,9 @@ public sealed class GameBoot
     /// the font: all a window needs before its first frame, none of it touching the window or the GPU, so it may run
     /// beside the window's creation.
     /// </summary>
-    public static GameBoot CreateStarted(LaunchOptions options, IInputSource? input)
+    public static GameBoot CreateStarted(LaunchOptions options, IInputSource? input, SceneExtras? extras = null)
     {
-        var boot = Create(options);
+        var boot = Create(options, extras: extras);
         StartFailure.ThrowIf(boot.ChooseInput(input));
         // The font's glyphs need only the texts, so they are rasterized beside the scene load; the window then only uploads them.
         var glyphs = Task.Run(() => FontGlyphs.Prepare(boot.FontTexts));

@@ -90,6 +90,22 @@ public sealed class ShippedLevel : IDisposable
         return done();
     }
 
+    /// <summary>
+    /// Steps until <paramref name="frames"/> frames of play have run; frames under a full-screen ad, where the game
+    /// is suspended, do not count. Returns how many suspended frames there were.
+    /// </summary>
+    public int StepPlaying(int frames)
+    {
+        var suspended = 0;
+        while (frames > 0)
+        {
+            if (Engine.Suspended) suspended++;
+            else frames--;
+            Boot.Run(1);
+        }
+        return suspended;
+    }
+
     public GameObject Object(string path) => Engine.FindPath(path) ?? throw new InvalidOperationException($"no object at {path}");
 
     /// <summary>The centre of the object's collider in the world (its offset scaled with the object).</summary>

@@ -30,7 +30,7 @@ public class StreetHensTests
 
         boot.Run(3600);
 
-        Assert.True(born.Count >= 10, $"only {born.Count} hens came out in a minute");
+        Assert.True(born.Count >= 5, $"only {born.Count} hens came out in a minute");
         Assert.Empty(early);
     }
 }

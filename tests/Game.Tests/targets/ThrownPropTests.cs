@@ -97,6 +97,25 @@ public class ThrownPropTests
     [Theory]
     [InlineData("hat")]
     [InlineData("can")]
+    public void A_prop_shot_in_the_frame_it_lands_stays_landed(string kind)
+    {
+        // The push of the hit waits for the next physics step; landing in the same frame must take it back.
+        var prop = new ThrownProp(kind, y: 0, groundPos: 0);
+        prop.Engine.Physics.Gravity = Vector2.Zero;
+
+        // As in play: the shot lands during the frame's steps, and the prop's own step follows in that frame.
+        prop.Hit();
+        prop.Script.Update();
+        prop.Step(60);
+
+        Assert.True(prop.Stopped);
+        Assert.Equal(Vector2.Zero, prop.Body.Velocity);
+        Assert.Equal(0f, prop.Prop.Transform.Position.Y, 3);
+    }
+
+    [Theory]
+    [InlineData("hat")]
+    [InlineData("can")]
     public void An_unhit_prop_rests_as_the_scene_placed_it(string kind)
     {
         var prop = new ThrownProp(kind, y: -5, groundPos: 0);

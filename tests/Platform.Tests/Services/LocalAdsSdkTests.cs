@@ -72,6 +72,30 @@ public class LocalAdsSdkTests
     }
 
     [Fact]
+    public void Interstitials_once_shown_are_let_go_as_a_network_lets_them_go()
+    {
+        var (engine, sdk, _) = World();
+        var first = ShowOne(engine, sdk);
+        for (var i = 0; i < 20; i++) ShowOne(engine, sdk);
+
+        Assert.Equal(0, sdk.InterstitialsHeld);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Assert.False(first.TryGetTarget(out _), "a shown interstitial is still held");
+    }
+
+    // Out of line so the test keeps no reference to the ad.
+    private static WeakReference<IInterstitialAd> ShowOne(Engine engine, LocalAdsSdk sdk)
+    {
+        var ad = sdk.CreateInterstitial("int/1");
+        ad.Load(Request);
+        Run(engine, LocalAdsSdk.DefaultLoadSeconds + 0.05f);
+        ad.Show();
+        Run(engine, LocalAdsSdk.CardSeconds + 0.05f);
+        return new WeakReference<IInterstitialAd>(ad);
+    }
+
+    [Fact]
     public void Interstitial_loads_in_real_time_shows_once_and_closes_by_itself_after_five_seconds()
     {
         var (engine, sdk, _) = World();

@@ -130,14 +130,16 @@ public class Level1EndTests
         Assert.Equal(earned, level.Engine.Settings.GetInt("bestScore", 0));
         Assert.Equal(0, level.SM.sceneTime);
 
-        level.Step(46);
+        var underAd = level.StepPlaying(46);
         Assert.Equal(1, level.Logged("Show Interstitial"));
 
-        // The wait is 3 s: 180 frames in all, counted from the frame after the end.
-        level.Step(180 - 46 - 2);
+        // The wait is 3 s of play: 180 frames in all, counted from the frame after the end; the card's frames,
+        // with the game suspended under it, do not count.
+        underAd += level.StepPlaying(180 - 46 - 2);
         Assert.Equal(earned, level.SM.sceneScore);
+        Assert.True(underAd >= 60 * 4, $"the card was up for {underAd} frames");
         // The load lands at the end of a frame; the new level starts in the frame after it.
-        level.Step(4);
+        level.StepPlaying(4);
 
         Assert.Equal("level 1", level.Engine.Scenes.ActiveScene);
         Assert.Equal(0, level.SM.sceneScore);

@@ -94,9 +94,9 @@ public class Level3Tests
 
         Assert.True(level.RunUntil(() => !level.SM.active, 1));
         Assert.True(level.Object("Canvas/levelClearedPanel").ActiveInHierarchy);
-        level.Step(170);
+        level.StepPlaying(170);
         Assert.Equal("level 3", level.Engine.Scenes.ActiveScene);
-        level.Step(20);
+        level.StepPlaying(20);
         Assert.Equal(next, level.Engine.Scenes.ActiveScene);
     }
 }

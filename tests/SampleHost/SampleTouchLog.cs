@@ -1,6 +1,6 @@
 using Sixgun.Platform;
 
-namespace Sixgun.Desktop.Sample;
+namespace Sixgun.SampleHost;
 
 /// <summary>
 /// Writes what the sample scene receives into the log ("touch began at X Y", "back key"), the lines the window

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Sixgun.Platform;
 
-namespace Sixgun.Desktop.Sample;
+namespace Sixgun.SampleHost;
 
 /// <summary>
 /// A scene made in code that uses every kind of drawing the host knows: sprites turned, scaled and mirrored,

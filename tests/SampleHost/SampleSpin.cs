@@ -1,7 +1,7 @@
 using System.Numerics;
 using Sixgun.Platform;
 
-namespace Sixgun.Desktop.Sample;
+namespace Sixgun.SampleHost;
 
 /// <summary>Turns its object about z, so a frame-to-frame change is visible.</summary>
 internal sealed class SampleSpin : Component

@@ -1,6 +1,6 @@
 using Sixgun.Platform;
 
-namespace Sixgun.Desktop.Sample;
+namespace Sixgun.SampleHost;
 
 /// <summary>Plain filled shapes painted into an atlas page region (coordinates from the page's top left).</summary>
 internal sealed class PixelCanvas(AtlasPage page)

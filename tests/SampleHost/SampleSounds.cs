@@ -1,6 +1,6 @@
 using Sixgun.Platform;
 
-namespace Sixgun.Desktop.Sample;
+namespace Sixgun.SampleHost;
 
 /// <summary>A short click, so the sample exercises the sound path.</summary>
 internal static class SampleSounds

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Sixgun.Platform;
 
-namespace Sixgun.Desktop.Sample;
+namespace Sixgun.SampleHost;
 
 /// <summary>A handful of flat, outlined sprites on one atlas page, enough to see the host draw before the real art exists.</summary>
 internal static class SampleArt
