@@ -53,13 +53,7 @@ public class diggerScript : Component
 
     public override void Update()
     {
-        if (Time.TimeScale == 0f || !alive) return;
-
-        if (angry)
-        {
-            Townsman.Aim(aiming, ref aimTime, minAimTime, maxAimTime, shootClips, getShootParameter, getShootText);
-            return;
-        }
+        if (Townsman.TakesFrame(alive, angry, aiming, ref aimTime, minAimTime, maxAimTime)) return;
 
         if (showingItem)
         {
@@ -170,5 +164,5 @@ public class diggerScript : Component
         else if (str == "Dirt") dirtVisible = on;
     }
 
-    private AngryTownsman Townsman => new(this, anim, audioPlayer, SM, haveText, text);
+    private AngryTownsman Townsman => new(this, anim, audioPlayer, SM, haveText, text, shootClips, getShootParameter, getShootText);
 }

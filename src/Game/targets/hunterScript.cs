@@ -66,13 +66,7 @@ public class hunterScript : Component
 
     public override void Update()
     {
-        if (Time.TimeScale == 0f || !alive) return;
-
-        if (angry)
-        {
-            Townsman.Aim(aiming, ref aimTime, minAimTime, maxAimTime, shootClips, getShootParameter, getShootText);
-            return;
-        }
+        if (Townsman.TakesFrame(alive, angry, aiming, ref aimTime, minAimTime, maxAimTime)) return;
 
         if (!showingItem)
         {
@@ -208,5 +202,5 @@ public class hunterScript : Component
         anim?.SetBool(parameter, false);
     }
 
-    private AngryTownsman Townsman => new(this, anim, audioPlayer, SM, haveText, text);
+    private AngryTownsman Townsman => new(this, anim, audioPlayer, SM, haveText, text, shootClips, getShootParameter, getShootText);
 }
