@@ -74,16 +74,13 @@ public class diggerScript : Component
         switch (Random.Range(0, 3))
         {
             case 2:
-                anim?.SetBool("showGold", true);
-                showingGold = true;
+                WorkerFind.Show(anim, "showGold", ref showingGold);
                 break;
             case 1:
-                anim?.SetBool("showDirt", true);
-                showingDirt = true;
+                WorkerFind.Show(anim, "showDirt", ref showingDirt);
                 break;
             default:
-                anim?.SetBool("showEmpty", true);
-                showingEmpty = true;
+                WorkerFind.Show(anim, "showEmpty", ref showingEmpty);
                 break;
         }
         if (Random.Range(0, 2) == 0) anim?.SetTrigger("lookToUs");
@@ -94,21 +91,9 @@ public class diggerScript : Component
     public void hideAll()
     {
         if (!alive) return;
-        if (showingEmpty)
-        {
-            showingEmpty = false;
-            anim?.SetBool("showEmpty", false);
-        }
-        else if (showingDirt)
-        {
-            showingDirt = false;
-            anim?.SetBool("showDirt", false);
-        }
-        else if (showingGold)
-        {
-            showingGold = false;
-            anim?.SetBool("showGold", false);
-        }
+        if (showingEmpty) WorkerFind.Put(anim, "showEmpty", ref showingEmpty);
+        else if (showingDirt) WorkerFind.Put(anim, "showDirt", ref showingDirt);
+        else if (showingGold) WorkerFind.Put(anim, "showGold", ref showingGold);
         showingItem = false;
     }
 
