@@ -48,6 +48,7 @@ public sealed class GameBoot
 
         try
         {
+            engine.Services.Games = OnlineChoice.GamesService(engine, settingsDir, options.LeaderboardUrl);
             var library = GameSetup.Install(engine, content, settingsDir, begun);
             // A headless run never starts outside programs; it logs what it would have opened.
             if (options.Headless && engine.Services.Url is XdgUrlOpener opener) opener.StartsPrograms = false;

@@ -7,6 +7,7 @@ public static class GameHost
 {
     public static int Run(LaunchOptions options, SceneExtras? extras = null)
     {
+        if (options.Replay != null && options.ExportScript != null) return ReplayRun.ExportScript(options);
         if (!options.Headless && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("SDL_VIDEO_DRIVER")))
             return Fail(new StartProblem(
@@ -15,6 +16,7 @@ public static class GameHost
 
         try
         {
+            if (options.Replay != null && options.Headless) return ReplayRun.Headless(options);
             return options.Headless ? HeadlessRun.Run(GameBoot.Create(options, extras: extras)) : WindowLoop.Run(options, extras);
         }
         catch (StartFailure e)

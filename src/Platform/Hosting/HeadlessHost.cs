@@ -53,4 +53,22 @@ public sealed class HeadlessHost
         }
         return new HeadlessResult(run, input?.Failures ?? [], input?.Passed ?? 0, Engine.QuitRequested);
     }
+
+    /// <summary>
+    /// Plays a replay as fast as it goes, each frame with its recorded frame time (not <see cref="FrameTime"/>), up to
+    /// its end, the first checkpoint that differs or the game's quit. The engine must be started from the replay's header.
+    /// </summary>
+    public ReplayPlayer Play(Replay replay)
+    {
+        var player = new ReplayPlayer(replay).Attach(Engine);
+        try
+        {
+            while (!player.Finished && player.Divergence == null && !Engine.QuitRequested) Engine.Step(player.NextFrameTime);
+        }
+        finally
+        {
+            player.Detach();
+        }
+        return player;
+    }
 }

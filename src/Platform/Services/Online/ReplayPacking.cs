@@ -1,13 +1,15 @@
 using System.IO.Compression;
 
-namespace Sixgun.Server.Verification;
+namespace Sixgun.Platform;
 
 /// <summary>
-/// Uploads are the replay file packed with Brotli. Unpacking stops at a cap, so a small upload cannot unpack into
-/// gigabytes, and anything that is not Brotli is refused with a message saying so.
+/// Replays travel to and from the leaderboard server packed with Brotli. Unpacking stops at a cap, so a small
+/// download cannot unpack into gigabytes, and anything that is not Brotli is refused with a message saying so.
 /// </summary>
 public static class ReplayPacking
 {
+    public const int MaxUnpackedBytes = 64 * 1024 * 1024;
+
     public static byte[] Pack(ReadOnlySpan<byte> replay)
     {
         using var output = new MemoryStream();
