@@ -32,6 +32,9 @@ public static class SettingKeys
     public const string PauseOnFocusLoss = "pauseOnFocusLoss";
     public const int PauseOnFocusLossDefault = 1;
 
+    /// <summary>The fastest fair draw of all duels won, seconds after the outlaw's draw (a float; absent until one is won).</summary>
+    public const string BestDrawTime = "bestDrawTime";
+
     /// <summary>Whether the town tutorial and the duel tutorial have been shown (1) or not yet (0).</summary>
     public const string TutorialShown = "showedTutorial";
     public const string DuelTutorialShown = "showedLSOTutorial";
