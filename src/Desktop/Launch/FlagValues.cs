@@ -21,6 +21,7 @@ internal sealed record FlagValues
     public string? Dump { get; init; }
     public string? Replay { get; init; }
     public string? ExportScript { get; init; }
+    public int? ReplayFrom { get; init; }
     public string? Log { get; init; }
 
     /// <summary>The options these flags ask for; a <see cref="BadFlagException"/> names the flag that makes no sense.</summary>
@@ -31,6 +32,10 @@ internal sealed record FlagValues
 
         if (ExportScript != null && Replay == null)
             throw new BadFlagException("--export-script", "needs --replay FILE, the run to write out");
+        if (ReplayFrom != null && (Replay == null || Headless || ExportScript != null))
+            throw new BadFlagException("--replay-from", "only goes with --replay FILE played in the window");
+        if (ReplayFrom is < 0)
+            throw new BadFlagException("--replay-from", $"must be a frame from 0, got {ReplayFrom}");
         if (Replay != null)
         {
             // A replay carries its own start, input and frame times; a second source of any of them would contradict it.
@@ -72,6 +77,7 @@ internal sealed record FlagValues
             Dump = Dump is { } names ? LaunchParser.ParseDump(names) : [],
             Replay = NonEmpty(Replay, "--replay"),
             ExportScript = NonEmpty(ExportScript, "--export-script"),
+            ReplayFrom = ReplayFrom ?? 0,
             LogFile = NonEmpty(Log, "--log"),
         };
     }
