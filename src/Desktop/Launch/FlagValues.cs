@@ -23,6 +23,7 @@ internal sealed record FlagValues
     public string? ExportScript { get; init; }
     public int? ReplayFrom { get; init; }
     public string? Log { get; init; }
+    public string? LeaderboardUrl { get; init; }
 
     /// <summary>The options these flags ask for; a <see cref="BadFlagException"/> names the flag that makes no sense.</summary>
     public LaunchOptions Check()
@@ -79,6 +80,7 @@ internal sealed record FlagValues
             ExportScript = NonEmpty(ExportScript, "--export-script"),
             ReplayFrom = ReplayFrom ?? 0,
             LogFile = NonEmpty(Log, "--log"),
+            LeaderboardUrl = LeaderboardUrl is { } url ? LaunchParser.ParseServerUrl(url) : null,
         };
     }
 

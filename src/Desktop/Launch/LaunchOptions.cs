@@ -35,6 +35,9 @@ public sealed record LaunchOptions
     /// <summary>A file the log goes to as well; null leaves a window's run with its usual log and a headless run with stderr only.</summary>
     public string? LogFile { get; init; }
 
+    /// <summary>The leaderboard server to share scores through; null leaves it to the "leaderboardUrl" setting.</summary>
+    public Uri? LeaderboardUrl { get; init; }
+
     public const float DefaultHeadlessDelta = 1f / 60f;
 
     /// <summary>The frame time a headless run steps with.</summary>

@@ -39,6 +39,7 @@ internal static class QuickFlags
                 case "--scene": v = v with { Scene = value }; break;
                 case "--size": v = v with { Size = value }; break;
                 case "--settings-dir": v = v with { SettingsDir = value }; break;
+                case "--leaderboard-url": v = v with { LeaderboardUrl = value }; break;
                 case "--script": v = v with { Script = value }; break;
                 case "--screenshot": shots.Add(value); break;
                 case "--report": v = v with { Report = value }; break;
