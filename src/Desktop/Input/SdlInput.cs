@@ -143,6 +143,7 @@ internal sealed unsafe class SdlInput : IInputSource, IDisposable
         var tilt = keys.Step((right ? 1 : 0) - (left ? 1 : 0), dt);
         tilt += pads.Update(dt, now, ref pointer, swipeControl);
         state.Acceleration = new Vector3(Math.Clamp(tilt, -1f, 1f), 0f, 0f);
+        if (pads.InUse) state.GamepadPointer = pointer;
         frames.Fill(state, now, engine.Time.RealTime);
         // Recorded with the frame, so a replay can show where the pad's crosshair stood.
         state.GamepadPointer = pads.InUse ? pointer : null;

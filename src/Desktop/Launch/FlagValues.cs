@@ -22,6 +22,7 @@ internal sealed record FlagValues
     public string? Dump { get; init; }
     public string? Replay { get; init; }
     public string? ExportScript { get; init; }
+    public int? ReplayFrom { get; init; }
     public string? Log { get; init; }
     public string? LeaderboardUrl { get; init; }
 
@@ -33,6 +34,10 @@ internal sealed record FlagValues
 
         if (ExportScript != null && Replay == null)
             throw new BadFlagException("--export-script", "needs --replay FILE, the run to write out");
+        if (ReplayFrom != null && (Replay == null || Headless || ExportScript != null))
+            throw new BadFlagException("--replay-from", "only goes with --replay FILE played in the window");
+        if (ReplayFrom is < 0)
+            throw new BadFlagException("--replay-from", $"must be a frame from 0, got {ReplayFrom}");
         if (Replay != null)
         {
             // A replay carries its own start, input and frame times; a second source of any of them would contradict it.
@@ -77,6 +82,7 @@ internal sealed record FlagValues
             Dump = Dump is { } names ? LaunchParser.ParseDump(names) : [],
             Replay = NonEmpty(Replay, "--replay"),
             ExportScript = NonEmpty(ExportScript, "--export-script"),
+            ReplayFrom = ReplayFrom ?? 0,
             LogFile = NonEmpty(Log, "--log"),
             LeaderboardUrl = LeaderboardUrl is { } url ? LaunchParser.ParseServerUrl(url) : null,
         };
