@@ -44,6 +44,8 @@ internal static class QuickFlags
                 case "--screenshot": shots.Add(value); break;
                 case "--report": v = v with { Report = value }; break;
                 case "--dump": v = v with { Dump = value }; break;
+                case "--replay": v = v with { Replay = value }; break;
+                case "--export-script": v = v with { ExportScript = value }; break;
                 case "--log": v = v with { Log = value }; break;
                 case "--seed" when PlainInt(value) is { } n: v = v with { Seed = n }; break;
                 case "--frames" when PlainInt(value) is { } n: v = v with { Frames = n }; break;

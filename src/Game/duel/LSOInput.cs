@@ -26,6 +26,10 @@ public sealed class LSOInput : Component
     public AudioClip? cantShootClip;
     public bool cancelNextShoot;
 
+    // A lift before the draw is judged at the end of the frame: the draw area may report the draw of the same
+    // quick flick later in this frame, and then the lift was the end of the draw, not a shot too soon.
+    private bool liftBeforeDraw;
+
     public override void Start()
     {
         minSwipe = swipePercent * VirtualScreen.Width / 100f;
@@ -101,8 +105,17 @@ public sealed class LSOInput : Component
             return;
         }
         if (LM == null || !LM.started) return;
-        if (!drewedGun) NotDrawnWarning();
+        if (!drewedGun) liftBeforeDraw = true;
         else if (!swiped) gunmanager?.shoot(pos);
+    }
+
+    public override void LateUpdate()
+    {
+        if (!liftBeforeDraw) return;
+        liftBeforeDraw = false;
+        if (!drewedGun) NotDrawnWarning();
+        // The draw cancels the shot of the lift that ends it; this lift came first, so the next tap is a shot.
+        else cancelNextShoot = false;
     }
 
     private void NotDrawnWarning()

@@ -71,6 +71,9 @@ public class InputManager : Component
                     break;
                 case TouchPhase.Ended:
                     if (!swiped) gunmanager?.shoot(touch.Position);
+                    // The touch that pressed a panel button may have begun while paused, so this reader saw the
+                    // last swipe's state, not its start; its no-fire mark ends with it or it eats the next tap.
+                    else gunmanager?.touchEnded();
                     break;
             }
         }

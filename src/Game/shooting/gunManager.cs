@@ -48,6 +48,9 @@ public class gunManager : Component
 
     public void setWasREloading() => wasReloading = true;
 
+    /// <summary>A touch ended without a shot: a no-fire mark set by its button press has done its work.</summary>
+    public void touchEnded() => wasReloading = false;
+
     /// <summary>
     /// The colliders a shot at <paramref name="pos"/> reaches, in the order they take it. The list is reused by the
     /// next shot: read it before firing again.
