@@ -122,7 +122,7 @@ public sealed class GameClientTests : IDisposable
             flaky.Gate.TrySetResult();
             var before = flaky.Calls;
             screen.Tabs[1].SimulateClick();
-            StepUntil(engine, () => screen.Status.StartsWith("The server is away", StringComparison.Ordinal), $"the board to give up on {body}");
+            StepUntil(engine, () => screen.Status == "The leaderboard server is away: these are this machine's scores", $"the board to give up on {body}");
             Assert.Contains(screen.RowTexts, r => r.Contains("700"));
             Assert.True(flaky.Calls > before);
         }

@@ -121,7 +121,7 @@ public sealed class OnlineGamesService : IGamesService, IDisposable
             screen.WatchChosen += Download;
         }
         shownBoard = leaderboardId;
-        screen.Open(leaderboardId, LeaderboardTimeSpan.AllTime);
+        screen.Open(LeaderboardTimeSpan.AllTime);
         Fetch(LeaderboardTimeSpan.AllTime);
     }
 
@@ -179,7 +179,14 @@ public sealed class OnlineGamesService : IGamesService, IDisposable
                 // Only the latest tab's answer is shown; an earlier one arriving late is dropped.
                 if (number != fetchNumber || screen == null || !screen.Alive) return;
                 if (page.Ok) screen.Fill(page.Rows, page.Own, me?.PlayerId, Watch != null, page.Rows.Count == 0 ? "No scores yet" : "");
-                else screen.Fill(local, null, Local.Player.Id, false, "The server is away (" + page.Problem + "): these are this machine's scores");
+                else
+                {
+                    // The player gets the gist; the log keeps what went wrong.
+                    engine.Log.Warning($"Leaderboard: the shared board could not be read from {client.Server}: {page.Problem}");
+                    screen.Fill(local, null, Local.Player.Id, false, local.Count > 0
+                        ? "The leaderboard server is away: these are this machine's scores"
+                        : "The leaderboard server is away, and this machine has no scores yet");
+                }
             });
         });
     }
