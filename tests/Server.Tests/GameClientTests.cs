@@ -144,7 +144,7 @@ public sealed class GameClientTests : IDisposable
         games.Dispose();
 
         var (engine2, games2) = Game(server.Address);
-        Assert.Equal(first, games2.Player);
+        Assert.Equal((first.PlayerId, first.Token), (games2.Player!.PlayerId, games2.Player.Token));
         SignInAndReport(engine2, games2, 450);
         StepUntil(engine2, () => games2.Unsent == 0 && games2.Player != null, "the score to be sent");
         var (status, me) = await server.SendAsync(HttpMethod.Get, $"/v1/boards/{Board}/me", new Player(first.PlayerId, first.Token));
