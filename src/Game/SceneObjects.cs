@@ -18,6 +18,9 @@ public static class SceneObjects
     /// <summary>The duel's row of outlaws, <see cref="enemiesManager"/>.</summary>
     public const string Outlaws = "enemiesManager";
 
+    /// <summary>A lesson's steps, <see cref="tutorialEvents"/>.</summary>
+    public const string Lesson = "tutorial";
+
     /// <summary>The persistent ads object, <see cref="adMob"/>.</summary>
     public const string Ads = "adMob";
 

@@ -70,12 +70,12 @@ internal static class LevelControl
         else Resume(engine, pausePanel, admob);
     }
 
-    /// <summary>Time stops, the pause panel shows and so does the banner.</summary>
+    /// <summary>Time stops, the pause panel shows and so does the banner, except in a lesson, which keeps it hidden throughout.</summary>
     public static void Pause(Engine engine, GameObject? pausePanel, adMob? admob)
     {
         engine.Time.TimeScale = 0;
         Show(pausePanel, true);
-        admob?.showBanner();
+        if (engine.Find(SceneObjects.Lesson)?.GetComponent<tutorialEvents>() == null) admob?.showBanner();
     }
 
     public static void Resume(Engine engine, GameObject? pausePanel, adMob? admob)

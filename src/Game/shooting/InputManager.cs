@@ -5,7 +5,7 @@ namespace Sixgun.Game;
 
 /// <summary>
 /// Reads the town level's touches and tilt: a tap fires, a swipe that starts upwards reloads, a swipe that starts
-/// sideways (or, in tilt mode, tilting the device) pans the camera.
+/// sideways pans the camera in swipe mode, and the tilt (the desktop's arrow keys, A/D or stick) pans in both modes.
 /// </summary>
 public class InputManager : Component
 {
@@ -71,16 +71,18 @@ public class InputManager : Component
                     break;
                 case TouchPhase.Ended:
                     if (!swiped) gunmanager?.shoot(touch.Position);
+                    // The touch that pressed a panel button may have begun while paused, so this reader saw the
+                    // last swipe's state, not its start; its no-fire mark ends with it or it eats the next tap.
+                    else gunmanager?.touchEnded();
                     break;
             }
         }
 
-        if (moveType == moveController.Accelerometer)
-        {
-            var a = input.Acceleration;
-            if (MathF.Abs(a.X) > TiltDeadZone)
-                CM?.moveCameraMouse(new Vector2(a.X, a.Y) * TiltToPixels, Vector2.Zero);
-        }
+        // On the desktop the tilt comes from the arrow keys, A/D and a stick, which pan in either mode: the swipe
+        // mode only adds panning by dragging.
+        var a = input.Acceleration;
+        if (MathF.Abs(a.X) > TiltDeadZone)
+            CM?.moveCameraMouse(new Vector2(a.X, a.Y) * TiltToPixels, Vector2.Zero);
     }
 
     private void Moved(Vector2 pos)

@@ -55,6 +55,9 @@ internal static class KnockedProp
         {
             rig.GravityScale = 0;
             rig.Velocity = Vector2.Zero;
+            // A shot in the frame of the landing left its push for the next physics step, which would lift the
+            // landed prop for good (nothing lands it a second time).
+            rig.ClearForces();
         }
         anim?.SetTrigger("Stop");
         prop.Enabled = false;

@@ -82,6 +82,12 @@ public sealed class Engine
 
     public void Quit() => QuitRequested = true;
 
+    /// <summary>
+    /// Whether the game is put aside, as a phone suspends a game under a full-screen ad: no game time, no steps, no
+    /// tasks (real-time waits included), no physics; the input is still read for whoever suspended it.
+    /// </summary>
+    public bool Suspended { get; set; }
+
     internal long NextCreationIndex() => ++creationCounter;
 
     /// <summary>Makes an empty object; with <paramref name="awake"/> its creation steps run when components are added.</summary>
@@ -276,8 +282,14 @@ public sealed class Engine
     /// <summary>One frame of <paramref name="realDelta"/> real seconds, in the order given on <see cref="Component"/>.</summary>
     public void Step(float realDelta)
     {
-        Time.BeginFrame(realDelta);
+        Time.BeginFrame(realDelta, Suspended);
         Input.Poll(this);
+        if (Suspended)
+        {
+            // Only what put the game aside runs (it steps on the frame's end); the game waits as it was.
+            FrameEnded?.Invoke();
+            return;
+        }
         if (!Input.PointerCaptured) Ui.Step(Input);
 
         fixedAccumulator += Time.DeltaTime;

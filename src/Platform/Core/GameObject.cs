@@ -29,6 +29,13 @@ public sealed class GameObject
     public bool IsAlive { get; private set; } = true;
     public bool Persistent { get; internal set; }
 
+    /// <summary>
+    /// Left out of the replay checksum with everything under it: what shows how the world outside the game answered
+    /// (a service's overlay, a note that no browser opened), which a playback on another machine cannot be expected
+    /// to show the same. Nothing the game plays by may read such an object.
+    /// </summary>
+    public bool OutsideState { get; set; }
+
     /// <summary>True once the object has been through its creation step (it became active at least once).</summary>
     internal bool Awoken { get; set; }
 

@@ -22,11 +22,14 @@ public sealed class GameTime
     public float TimeSinceLevelLoad { get; private set; }
     public long FrameCount { get; private set; }
 
-    internal void BeginFrame(float realDelta)
+    /// <param name="suspended">
+    /// A frame under a full-screen overlay: real time passes for the overlay, but no game time does.
+    /// </param>
+    internal void BeginFrame(float realDelta, bool suspended = false)
     {
         if (float.IsNaN(realDelta) || realDelta < 0) realDelta = 0;
         UnscaledDeltaTime = Math.Min(realDelta, MaxRealDelta);
-        DeltaTime = UnscaledDeltaTime * timeScale;
+        DeltaTime = suspended ? 0f : UnscaledDeltaTime * timeScale;
         Time += DeltaTime;
         RealTime += UnscaledDeltaTime;
         TimeSinceLevelLoad += DeltaTime;

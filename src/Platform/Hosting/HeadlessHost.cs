@@ -27,10 +27,17 @@ public sealed class HeadlessHost
     /// <summary>The recorder, when this host put one in (or found one).</summary>
     public RecordingAudioOutput? Audio { get; }
 
-    public HeadlessResult Run(int frames, Script? script = null)
+    /// <summary>Runs with <paramref name="script"/> as the input, when one is given.</summary>
+    public HeadlessResult Run(int frames, Script? script = null) =>
+        Run(frames, script == null ? null : new ScriptInput(script).Attach(Engine));
+
+    /// <summary>
+    /// Runs with a script input already attached to the engine (the command line attaches it before the first
+    /// scene loads, so that a bad script stops the run before anything starts). The input is finished here.
+    /// </summary>
+    public HeadlessResult Run(int frames, ScriptInput? input)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(frames);
-        var input = script == null ? null : new ScriptInput(script).Attach(Engine);
         var run = 0;
         try
         {
@@ -45,5 +52,23 @@ public sealed class HeadlessHost
             input?.Finish();
         }
         return new HeadlessResult(run, input?.Failures ?? [], input?.Passed ?? 0, Engine.QuitRequested);
+    }
+
+    /// <summary>
+    /// Plays a replay as fast as it goes, each frame with its recorded frame time (not <see cref="FrameTime"/>), up to
+    /// its end, the first checkpoint that differs or the game's quit. The engine must be started from the replay's header.
+    /// </summary>
+    public ReplayPlayer Play(Replay replay)
+    {
+        var player = new ReplayPlayer(replay).Attach(Engine);
+        try
+        {
+            while (!player.Finished && player.Divergence == null && !Engine.QuitRequested) Engine.Step(player.NextFrameTime);
+        }
+        finally
+        {
+            player.Detach();
+        }
+        return player;
     }
 }

@@ -70,6 +70,9 @@ public sealed class Rigidbody2D : Component
     /// </summary>
     public void AddForce(Vector2 force) => State.PendingForce += force;
 
+    /// <summary>Takes back the forces given since the last physics step, before they move the body.</summary>
+    public void ClearForces() => State.PendingForce = Vector2.Zero;
+
     // Like colliders, switching off and removal are read at every sync.
     public override void OnEnable() => Engine.Physics.Track(this);
 

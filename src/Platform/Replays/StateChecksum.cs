@@ -43,7 +43,7 @@ public sealed class StateChecksum
         while (top > 0)
         {
             var (o, parentPath) = stack[--top];
-            if (!o.IsAlive) continue;
+            if (!o.IsAlive || o.OutsideState) continue;
             var path = StateHasher.Mix(parentPath, StateHasher.OfName(o.Name));
             var digest = HashObject(o, path);
             total = StateHasher.Mix(total, digest);
@@ -76,7 +76,7 @@ public sealed class StateChecksum
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (c.IsAlive) ComponentStateReader.For(c.GetType())(c, h);
+            if (c.IsAlive) (c.StateReader ??= ComponentStateReader.For(c.GetType()))(c, h);
         }
         return StateHasher.Finish(h.Object);
     }

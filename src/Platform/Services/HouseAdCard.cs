@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Sixgun.Platform;
 
 /// <summary>
-/// The full-screen house ad. While it is up the pointer is captured, so neither the game nor the UI under it
-/// sees touches; the card works its close control from the captured touches and closes by itself after its time.
+/// The full-screen house ad. While it is up the game is suspended (no game time, no steps) and the pointer is
+/// captured; the card works its close control from the captured touches, closes on the back key, and closes by
+/// itself after its time.
 /// </summary>
 internal sealed class HouseAdCard
 {
@@ -19,6 +20,7 @@ internal sealed class HouseAdCard
         this.engine = engine;
         overlay = new ServiceOverlay(engine, "house ad card", new Color(0.12f, 0.07f, 0.04f, 0.97f), Order);
         overlay.Closed += timer.Stop;
+        overlay.Closed += () => engine.Suspended = false;
         var root = overlay.Root;
 
         var panel = overlay.Child<UiPanel>("card", root, Vector2.Zero, Order + 1);
@@ -46,6 +48,7 @@ internal sealed class HouseAdCard
     public void Show()
     {
         overlay.Open();
+        engine.Suspended = true;
         // A second ad asked for while one is up keeps the card and gives it its full time again.
         timer.Start(LocalAdsSdk.CardSeconds, engine.Time.FrameCount);
     }
@@ -55,6 +58,12 @@ internal sealed class HouseAdCard
     public void Advance(float realDelta, long frame)
     {
         if (!Visible) return;
+        // The back key closes a full-screen ad, as it does on a phone; the game under it never sees that press.
+        if (engine.Input.BackKeyDown)
+        {
+            Close();
+            return;
+        }
         overlay.HandleTouches();
         if (Visible && timer.Advance(realDelta, frame)) Close();
     }

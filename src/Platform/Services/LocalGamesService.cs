@@ -126,6 +126,9 @@ public sealed class LocalGamesService : IGamesService
         Debug($"showing {leaderboardId}");
     }
 
+    /// <summary>The top rows of a board as this machine has them, at once (the online screen shows them while the server is away).</summary>
+    public IReadOnlyList<LeaderboardScore> Top(string leaderboardId, int rows) => Ranked(leaderboardId).Take(rows).ToList();
+
     /// <summary>The local player's stored best on a board, if any.</summary>
     public long? BestOf(string leaderboardId) =>
         boards.TryGetValue(leaderboardId, out var list) ? list.Find(s => s.PlayerId == Player.Id)?.Value : null;
@@ -144,6 +147,12 @@ public sealed class LocalGamesService : IGamesService
         (boards.TryGetValue(id, out var list) ? list : [])
         .OrderByDescending(s => s.Value).ThenBy(s => s.PlayerId, StringComparer.Ordinal)
         .Select((s, i) => new LeaderboardScore(s.PlayerId, s.PlayerName, s.Value, i + 1));
+
+    /// <summary>
+    /// Raises the local player's best to a score this player made elsewhere (on the shared board from another
+    /// machine); done at start-up only, before a run begins, so every run starts from the boards it recorded.
+    /// </summary>
+    public bool RaiseBest(string leaderboardId, long score) => Keep(leaderboardId, score);
 
     /// <summary>Keeps the better of the stored and the reported score; false only when the file refuses the write.</summary>
     private bool Keep(string id, long score)

@@ -6,10 +6,10 @@ public class LocalAdsSdkTests
 {
     private static readonly AdRequest Request = new(["SIMULATOR", "0123456789ABCDEF0123456789ABCDEF"]);
 
-    private static (Engine Engine, LocalAdsSdk Sdk, ScriptedInput Input) World()
+    private static (Engine Engine, LocalAdsSdk Sdk, FrameInput Input) World()
     {
         var engine = new Engine(new EngineOptions { Seed = 1 });
-        var input = new ScriptedInput();
+        var input = new FrameInput();
         engine.Input.Source = input;
         return (engine, new LocalAdsSdk(engine), input);
     }
@@ -19,7 +19,7 @@ public class LocalAdsSdkTests
         for (var t = 0f; t < seconds - 1e-4f; t += dt) engine.Step(dt);
     }
 
-    private static void Tap(ScriptedInput input, Engine engine, Vector2 at)
+    private static void Tap(FrameInput input, Engine engine, Vector2 at)
     {
         input.Next.Add(new Touch(0, TouchPhase.Began, at));
         engine.Step(1 / 60f);
