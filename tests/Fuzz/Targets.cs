@@ -77,6 +77,6 @@ internal static class Targets
                 default: SoundCache.ReadTable(table, [new byte[64], new byte[8]]); break;
             }
         }
-        catch (Exception e) when (e is InvalidDataException or EndOfStreamException or FormatException or ArgumentException) { }
+        catch (Exception e) when (e is InvalidDataException or IOException or FormatException or ArgumentException) { }
     }
 }

@@ -31,7 +31,7 @@ internal static class ArtCache
         {
             return new PackedArt(pages.ToArray(), ReadTable(outcome.Table, pages.Count));
         }
-        catch (Exception e) when (e is InvalidDataException or EndOfStreamException or FormatException or ArgumentException)
+        catch (Exception e) when (e is InvalidDataException or IOException or FormatException or ArgumentException)
         {
             outcome = CacheRead.Failed(CacheStatus.Damaged, $"its sprite table does not fit its pages ({e.Message})");
             return null;

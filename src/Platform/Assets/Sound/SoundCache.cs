@@ -24,7 +24,7 @@ internal static class SoundCache
         {
             return ReadTable(outcome.Table, outcome.Blobs);
         }
-        catch (Exception e) when (e is InvalidDataException or EndOfStreamException or FormatException or ArgumentException)
+        catch (Exception e) when (e is InvalidDataException or IOException or FormatException or ArgumentException)
         {
             outcome = CacheRead.Failed(CacheStatus.Damaged, $"its clip table does not fit its samples ({e.Message})");
             return null;
