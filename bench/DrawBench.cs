@@ -1,28 +1,33 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Raylib_cs;
+using SDL;
 using Sixgun.Desktop.Rendering;
-using Sixgun.Desktop.Sample;
 using Sixgun.Platform;
+using Sixgun.SampleHost;
+using static SDL.SDL3;
 
 namespace Sixgun.Bench;
 
 /// <summary>
-/// One drawn frame of a scene by the host, against a bare raylib loop that draws the same sprites and texts from
-/// precomputed rectangles the same way the host does: straight into the 1280 x 720 window through a 2D camera that
-/// scales the virtual screen down. Needs an X display (run under xvfb-run).
+/// One drawn frame of a scene by the host, against a bare SDL3 loop that draws the same sprites and texts from
+/// precomputed rectangles with SDL's plain calls (one turned texture copy per sprite, one copy per glyph, filled
+/// rectangles for the panels): straight into the 1280 x 720 window, scaled down from the virtual screen.
+/// Needs an X display (run under xvfb-run).
 /// </summary>
 [InProcess]
 [MemoryDiagnoser]
-public class DrawBench
+public unsafe class DrawBench
 {
+    private const float Scale = 1280f / VirtualScreen.Width;
+
+    private BenchWindow window = null!;
     private Engine engine = null!;
     private FrameRenderer renderer = null!;
-    private Font bareFont;
-    private Texture2D bareAtlas;
-    private readonly List<(Rectangle Src, Rectangle Dst, Vector2 Origin, float Rotation, Raylib_cs.Color Tint)> bareSprites = new();
-    private readonly List<(string Text, Vector2 At, float Size, Raylib_cs.Color Tint)> bareTexts = new();
-    private readonly List<(Rectangle Rect, bool Border)> bareBoxes = new();
+    private SDL_Texture* bareAtlas;
+    private SDL_Texture* bareFont;
+    private readonly List<(SDL_FRect Src, SDL_FRect Dst, SDL_FPoint Origin, double Rotation, SDL_FlipMode Flip)> bareSprites = new();
+    private readonly List<(SDL_FRect Src, SDL_FRect Dst)> bareGlyphs = new();
+    private readonly List<SDL_FRect> bareBoxes = new();
 
     /// <summary>Extra sprites scattered over the view, on top of the sample scene's own.</summary>
     [Params(0, 500)]
@@ -31,9 +36,7 @@ public class DrawBench
     [GlobalSetup]
     public void Setup()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(1280, 720, "Sixgun Gulch bench");
-        Raylib.SetTargetFPS(0);
+        window = BenchWindow.Open();
         engine = new Engine(new EngineOptions { SceneSource = new SampleScene(), Seed = 1 });
         engine.Scenes.LoadNow(SampleScene.Name);
         var cactus = engine.Assets.Get<Sprite>("sample/cactus")!;
@@ -45,31 +48,43 @@ public class DrawBench
             o.AddComponent<SpriteRenderer>().Sprite = cactus;
         }
         engine.Step(1 / 60f);
-        renderer = new FrameRenderer(engine.Log, SampleScene.Texts);
+        renderer = new FrameRenderer(engine.Log, window.Renderer, SampleScene.Texts);
+        // Two frames: the first draws from cut-outs, the next sends the page up whole.
+        renderer.Draw(engine);
         renderer.Draw(engine);
         PrepareBare();
     }
 
-    [Benchmark(Baseline = true, Description = "bare raylib loop")]
+    [Benchmark(Baseline = true, Description = "bare SDL3 loop")]
     public void BareFrame()
     {
-        Raylib.BeginDrawing();
-        Raylib.BeginMode2D(new Camera2D(Vector2.Zero, Vector2.Zero, 0f, 1280f / VirtualScreen.Width));
-        Raylib.ClearBackground(new Raylib_cs.Color(250, 199, 140, 255));
-        foreach (var (rect, border) in bareBoxes)
+        var r = window.Renderer;
+        window.Pump();
+        SDL_SetRenderDrawColor(r, 250, 199, 140, 255);
+        SDL_RenderClear(r);
+        SDL_SetRenderDrawColor(r, 90, 50, 30, 235);
+        foreach (var box in bareBoxes)
         {
-            Raylib.DrawRectangleRounded(rect, 0.2f, 8, new Raylib_cs.Color(90, 50, 30, 235));
-            if (border) Raylib.DrawRectangleRoundedLinesEx(rect, 0.2f, 8, 5, new Raylib_cs.Color(240, 200, 100, 255));
+            var b = box;
+            SDL_RenderFillRect(r, &b);
         }
-        foreach (var s in bareSprites) Raylib.DrawTexturePro(bareAtlas, s.Src, s.Dst, s.Origin, s.Rotation, s.Tint);
-        foreach (var t in bareTexts) Raylib.DrawTextEx(bareFont, t.Text, t.At, t.Size, 0, t.Tint);
-        Raylib.EndMode2D();
-        Raylib.EndDrawing();
+        foreach (var s in bareSprites)
+        {
+            var (src, dst, origin) = (s.Src, s.Dst, s.Origin);
+            SDL_RenderTextureRotated(r, bareAtlas, &src, &dst, s.Rotation, &origin, s.Flip);
+        }
+        foreach (var g in bareGlyphs)
+        {
+            var (src, dst) = (g.Src, g.Dst);
+            SDL_RenderTexture(r, bareFont, &src, &dst);
+        }
+        SDL_RenderPresent(r);
     }
 
     [Benchmark(Description = "host frame")]
     public void HostFrame()
     {
+        window.Pump();
         renderer.Draw(engine);
     }
 
@@ -81,25 +96,23 @@ public class DrawBench
         // loop's too. The bar is about the frame, so the frame's own thread is counted here over many steady frames.
         const int frames = 600;
         var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < frames; i++) renderer.Draw(engine);
+        for (var i = 0; i < frames; i++) HostFrame();
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        Console.WriteLine($"// Host frame on its own thread, {ExtraSprites} extra sprites: {bytes} B allocated in {frames} frames");
+        Console.WriteLine($"// Host frame on its own thread, {ExtraSprites} extra sprites: {bytes} B allocated in {frames} frames; {renderer.LastFrame.DrawCalls} draw calls, {renderer.LastFrame.Glyphs} glyph quads a frame");
         renderer.Dispose();
-        Raylib.UnloadFont(bareFont);
-        Raylib.UnloadTexture(bareAtlas);
-        Raylib.CloseWindow();
+        SDL_DestroyTexture(bareAtlas);
+        SDL_DestroyTexture(bareFont);
+        window.Dispose();
     }
 
-    /// <summary>The same draws as the host would make, worked out once; texts drawn as many times as the host draws them (outlines included).</summary>
+    /// <summary>The same draws as the host makes, worked out once; texts drawn as many times as the host draws them (outlines included).</summary>
     private void PrepareBare()
     {
         var page = engine.Atlas.Pages[0];
-        var blank = Raylib.GenImageColor(page.Width, page.Height, Raylib_cs.Color.Blank);
-        bareAtlas = Raylib.LoadTextureFromImage(blank);
-        Raylib.UnloadImage(blank);
-        Raylib.UpdateTexture(bareAtlas, page.Rgba);
-        var cps = Enumerable.Range(32, 95).Concat(Enumerable.Range(0xa0, 96)).Append('°').ToArray();
-        bareFont = Raylib.LoadFontEx("/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf", GameFont.BaseSize, cps, cps.Length);
+        bareAtlas = GpuTexture.FromRgba(window.Renderer, page.Rgba, page.Width, page.Height).Pointer;
+        var glyphs = FontGlyphs.Rasterize(FontFiles.Find()!, [.. Codepoints.Collect(SampleScene.Texts)], GameFont.BaseSize)!;
+        bareFont = GpuTexture.FromRgba(window.Renderer, glyphs.Rgba, glyphs.Width, glyphs.Height).Pointer;
+        var glyphOf = glyphs.Glyphs.ToDictionary(g => g.Codepoint);
 
         var view = WorldView.For(engine.MainCamera);
         foreach (var r in engine.Draw.Items)
@@ -108,41 +121,55 @@ public class DrawBench
             {
                 case SpriteRenderer { Sprite: { } s } sr:
                     var q = SpritePlacement.Compute(sr.Transform.WorldMatrix, s, sr.FlipX, sr.FlipY, view);
-                    bareSprites.Add((new Rectangle(s.X, s.Y, q.Mirrored ? -s.Width : s.Width, s.Height), new Rectangle(q.X, q.Y, q.Width, q.Height),
-                        new Vector2(q.OriginX, q.OriginY), q.Rotation, Raylib_cs.Color.White));
+                    bareSprites.Add((new SDL_FRect { x = s.X, y = s.Y, w = s.Width, h = s.Height },
+                        new SDL_FRect { x = (q.X - q.OriginX) * Scale, y = (q.Y - q.OriginY) * Scale, w = q.Width * Scale, h = q.Height * Scale },
+                        new SDL_FPoint { x = q.OriginX * Scale, y = q.OriginY * Scale }, q.Rotation,
+                        q.Mirrored ? SDL_FlipMode.SDL_FLIP_HORIZONTAL : SDL_FlipMode.SDL_FLIP_NONE));
                     break;
                 case WorldText wt:
                     var at = view.ToPixels(wt.Transform.Position.X, wt.Transform.Position.Y);
-                    AddText(wt.Text, at, wt.Size * view.PixelsPerUnit, wt.OutlineColor.A > 0);
+                    AddText(glyphOf, wt.Text, at, wt.Size * view.PixelsPerUnit, wt.OutlineColor.A > 0);
                     break;
                 case UiText ut:
                     var rect = UiPainter.ToTarget(ut.ScreenRect);
-                    AddText(ut.Text, new Vector2(rect.X, rect.Y), ut.FontSize, ut.OutlineColor.A > 0);
+                    AddText(glyphOf, ut.Text, new Vector2(rect.X, rect.Y), ut.FontSize, ut.OutlineColor.A > 0);
                     break;
                 case UiButton b:
                     var br = UiPainter.ToTarget(b.ScreenRect);
-                    bareBoxes.Add((br, true));
-                    AddText(b.Label, new Vector2(br.X, br.Y), b.FontSize, false);
+                    bareBoxes.Add(Box(br));
+                    AddText(glyphOf, b.Label, new Vector2(br.X, br.Y), b.FontSize, false);
                     break;
                 case UiPanel panel:
-                    bareBoxes.Add((UiPainter.ToTarget(panel.ScreenRect), true));
+                    bareBoxes.Add(Box(UiPainter.ToTarget(panel.ScreenRect)));
                     break;
                 case UiImage { Sprite: { } img } image:
-                    bareSprites.Add((new Rectangle(img.X, img.Y, img.Width, img.Height), UiPainter.ToTarget(image.ScreenRect), Vector2.Zero, 0, Raylib_cs.Color.White));
+                    bareSprites.Add((new SDL_FRect { x = img.X, y = img.Y, w = img.Width, h = img.Height }, Box(UiPainter.ToTarget(image.ScreenRect)), default, 0, SDL_FlipMode.SDL_FLIP_NONE));
                     break;
                 case UiSlider slider:
-                    var sr2 = UiPainter.ToTarget(slider.ScreenRect);
-                    bareBoxes.Add((sr2 with { Height = sr2.Height / 3 }, false));
-                    bareBoxes.Add((sr2 with { Height = sr2.Height / 3, Width = sr2.Width * 0.8f }, false));
-                    bareBoxes.Add((sr2 with { Width = sr2.Height }, false));
-                    bareBoxes.Add((sr2 with { Width = sr2.Height - 6 }, false));
+                    var s2 = UiPainter.ToTarget(slider.ScreenRect);
+                    bareBoxes.Add(Box(s2 with { Height = s2.Height / 3 }));
+                    bareBoxes.Add(Box(s2 with { Height = s2.Height / 3, Width = s2.Width * 0.8f }));
+                    bareBoxes.Add(Box(s2 with { Width = s2.Height }));
                     break;
             }
         }
     }
 
-    private void AddText(string text, Vector2 at, float size, bool outlined)
+    private static SDL_FRect Box(ScreenRect r) => new() { x = r.X * Scale, y = r.Y * Scale, w = r.Width * Scale, h = r.Height * Scale };
+
+    private void AddText(Dictionary<int, Glyph> glyphOf, string text, Vector2 at, float size, bool outlined)
     {
-        for (var i = 0; i < (outlined ? 9 : 1); i++) bareTexts.Add((text, at + new Vector2(i, 0), size, Raylib_cs.Color.White));
+        var k = size / GameFont.BaseSize;
+        for (var pass = 0; pass < (outlined ? 9 : 1); pass++)
+        {
+            var x = at.X + pass;
+            foreach (var ch in text)
+            {
+                if (!glyphOf.TryGetValue(ch, out var g)) continue;
+                bareGlyphs.Add((new SDL_FRect { x = g.X, y = g.Y, w = g.Width, h = g.Height },
+                    new SDL_FRect { x = (x + g.OffsetX * k) * Scale, y = (at.Y + g.OffsetY * k) * Scale, w = g.Width * k * Scale, h = g.Height * k * Scale }));
+                x += g.Advance * k;
+            }
+        }
     }
 }

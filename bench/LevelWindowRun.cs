@@ -1,8 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using Raylib_cs;
 using Sixgun.Desktop.Rendering;
-using Sixgun.Desktop.Sample;
 using Sixgun.Game;
 using Sixgun.Platform;
 
@@ -14,25 +12,23 @@ namespace Sixgun.Bench;
 /// play and shot at every 45 frames; a duel is held in its stand-off (clock and outlaws' draw put back every frame); any
 /// other scene (the menu) just runs. Needs an X display (run under xvfb-run).
 /// </summary>
-public static class LevelWindowRun
+public static unsafe class LevelWindowRun
 {
     private const double Budget60 = 1000.0 / 60;
 
     public static void Run(string scene = LevelBoot.DefaultScene, int frames = 600)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(1280, 720, "Sixgun Gulch bench");
-        Raylib.SetTargetFPS(0);
-        try
+        using var window = BenchWindow.Open();
         {
             var (engine, keep, check) = Start(scene);
-            using var renderer = new FrameRenderer(engine.Log, SampleScene.Texts.Concat(engine.Localization.AllTexts));
+            using var renderer = new FrameRenderer(engine.Log, window.Renderer, engine.Localization.AllTexts);
             var times = new List<double>(frames);
             var sw = new Stopwatch();
             for (var f = 1; f <= frames; f++)
             {
                 keep(f);
                 sw.Restart();
+                window.Pump();
                 engine.Step(LevelBoot.Frame);
                 renderer.Draw(engine);
                 // The first frames upload the atlas and warm the driver: start-up, not play.
@@ -44,10 +40,6 @@ public static class LevelWindowRun
             var over = times.Count(t => t > Budget60);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{scene} in a 1280x720 window, {times.Count} frames measured, {Environment.ProcessorCount} cores: median {At(0.5):F2} ms, p90 {At(0.9):F2} ms, p99 {At(0.99):F2} ms, max {times[^1]:F2} ms; {over} frames over {Budget60:F2} ms; uncapped {1000 / At(0.5):F0} fps at the median"));
-        }
-        finally
-        {
-            Raylib.CloseWindow();
         }
     }
 

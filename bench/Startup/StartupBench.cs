@@ -5,7 +5,7 @@ using System.Text.RegularExpressions;
 namespace Sixgun.Bench.Startup;
 
 /// <summary>
-/// Launches the built game and the bare raylib window one after the other, several times, and compares how long
+/// Launches the built game and the bare SDL3 window one after the other, several times, and compares how long
 /// each takes from process start to its first shown frame. Both report that time themselves, measured the same way,
 /// so the ratio holds whatever the machine's load does to both.
 /// </summary>

@@ -26,7 +26,7 @@ public static class GameReplay
             Seed = seed,
             StartScene = startScene,
             RecordedUtc = engine.Clock.UtcNow,
-            Leaderboards = (engine.Services.Games as LocalGamesService)?.Snapshot(),
+            Leaderboards = (engine.Services.Games as LocalGamesService ?? (engine.Services.Games as OnlineGamesService)?.Local)?.Snapshot(),
         }.WithSettings(engine.Settings);
 
     /// <summary>

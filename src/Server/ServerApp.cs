@@ -43,7 +43,7 @@ public static class ServerApp
             sp.GetRequiredService<ContentLocation>()));
         builder.Services.AddSingleton<ILeaderboardStore>(sp => Store(sp.GetRequiredService<IOptions<ServerOptions>>().Value,
             builder.Environment.ContentRootPath));
-        builder.Services.AddSingleton<IReplayFormat>(sp => GameReplays.Format(sp.GetRequiredService<ContentLocation>().Folder));
+        builder.Services.AddSingleton<IReplayFormat>(sp => new GameReplays(sp.GetRequiredService<ContentLocation>().Folder));
         builder.Services.AddSingleton<IReplayChecker, ChildProcessChecker>();
         if (options.Workers > 0) builder.Services.AddHostedService<VerificationWorker>();
         builder.Services.AddProblemDetails();

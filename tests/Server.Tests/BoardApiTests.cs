@@ -118,7 +118,7 @@ public sealed class BoardApiTests
         var good = FakeReplays.Make(100);
         var noise = new byte[1500];
         new Random(7).NextBytes(noise);
-        var bomb = Sixgun.Server.Verification.ReplayPacking.Pack(new byte[1_000_000]);
+        var bomb = Sixgun.Platform.ReplayPacking.Pack(new byte[1_000_000]);
         var submissions = new (string Path, byte[] Body, HttpStatusCode Status, string Error)[]
         {
             ("/v1/boards/nope/submissions?score=1", good, HttpStatusCode.NotFound, "unknown_board"),
@@ -129,7 +129,7 @@ public sealed class BoardApiTests
             ($"/v1/boards/{RunningServer.Board}/submissions?score=1", noise, HttpStatusCode.BadRequest, "bad_replay"),
             ($"/v1/boards/{RunningServer.Board}/submissions?score=1", new byte[4096], HttpStatusCode.RequestEntityTooLarge, "replay_too_large"),
             ($"/v1/boards/{RunningServer.Board}/submissions?score=1", bomb, HttpStatusCode.BadRequest, "bad_replay"),
-            ($"/v1/boards/{RunningServer.Board}/submissions?score=1", Sixgun.Server.Verification.ReplayPacking.Pack("fake of"u8),
+            ($"/v1/boards/{RunningServer.Board}/submissions?score=1", Sixgun.Platform.ReplayPacking.Pack("fake of"u8),
                 HttpStatusCode.BadRequest, "bad_replay"),
             ($"/v1/boards/{RunningServer.Board}/submissions?score=100", good, HttpStatusCode.Accepted, ""),
             ($"/v1/boards/{RunningServer.Board}/submissions?score=100", good, HttpStatusCode.Accepted, ""),

@@ -1,3 +1,4 @@
+using Sixgun.Platform;
 using System.Globalization;
 using System.Text;
 using Sixgun.Server.Verification;
@@ -10,9 +11,9 @@ namespace Sixgun.Server.Tests;
 /// </summary>
 public sealed class FakeReplays : IReplayFormat, IRunReplayer
 {
-    public static readonly ReplayIdentity Ours = new("build-1", "content-1");
+    public static readonly RunIdentity Ours = new("build-1", "content-1");
 
-    public ReplayIdentity Own => Ours;
+    public RunIdentity Own => Ours;
 
     public int Plays;
 
@@ -20,20 +21,20 @@ public sealed class FakeReplays : IReplayFormat, IRunReplayer
         ReplayPacking.Pack(Encoding.UTF8.GetBytes(string.Create(CultureInfo.InvariantCulture,
             $"fake {build} {content} {finalScore} {(diverged?.ToString(CultureInfo.InvariantCulture) ?? "-")}")));
 
-    public ReplayIdentity Inspect(ReadOnlySpan<byte> replay)
+    public RunIdentity Inspect(ReadOnlySpan<byte> replay)
     {
         var parts = Parse(replay);
-        return new ReplayIdentity(parts[1], parts[2]);
+        return new RunIdentity(parts[1], parts[2]);
     }
 
-    public ReplayOutcome Play(byte[] replay, CancellationToken ct)
+    public PlaybackResult Play(byte[] replay, CancellationToken ct)
     {
         Interlocked.Increment(ref Plays);
         var parts = Parse(replay);
         var final = long.Parse(parts[3], CultureInfo.InvariantCulture);
         return parts[4] == "-"
-            ? new ReplayOutcome(true, final, null, "all checkpoints matched")
-            : new ReplayOutcome(false, final, long.Parse(parts[4], CultureInfo.InvariantCulture), "score differs");
+            ? new PlaybackResult(true, final, null, "all checkpoints matched")
+            : new PlaybackResult(false, final, long.Parse(parts[4], CultureInfo.InvariantCulture), "score differs");
     }
 
     private static string[] Parse(ReadOnlySpan<byte> replay)

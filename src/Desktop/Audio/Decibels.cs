@@ -1,6 +1,6 @@
 namespace Sixgun.Desktop.Audio;
 
-/// <summary>The mixer speaks decibels; raylib's master volume is a 0..1 gain.</summary>
+/// <summary>The engine speaks decibels; our mixer's master volume is a 0..1 gain.</summary>
 public static class Decibels
 {
     /// <summary>The level at and below which the mixer means silence.</summary>

@@ -1,6 +1,5 @@
 using Sixgun.Desktop.Launch;
 using Sixgun.Desktop.Rendering;
-using Sixgun.Desktop.Sample;
 using Sixgun.Game;
 using Sixgun.Platform;
 
@@ -30,7 +29,7 @@ public sealed class GameBoot
     public ScriptInput? Script { get; private set; }
 
     /// <summary>Builds the engine; a broken content file or settings folder becomes a <see cref="StartFailure"/>.</summary>
-    public static GameBoot Create(LaunchOptions options, Func<string, string?>? env = null)
+    public static GameBoot Create(LaunchOptions options, Func<string, string?>? env = null, SceneExtras? extras = null)
     {
         env ??= Environment.GetEnvironmentVariable;
         var content = GameSetup.FindContent(AppContext.BaseDirectory)
@@ -49,8 +48,11 @@ public sealed class GameBoot
 
         try
         {
+            engine.Services.Games = OnlineChoice.GamesService(engine, settingsDir, options.LeaderboardUrl);
             var library = GameSetup.Install(engine, content, settingsDir, begun);
-            engine.Scenes.Source = new SceneCatalog(library, new SampleScene());
+            // A headless run never starts outside programs; it logs what it would have opened.
+            if (options.Headless && engine.Services.Url is XdgUrlOpener opener) opener.StartsPrograms = false;
+            engine.Scenes.Source = extras == null ? library : new SceneCatalog(library, extras.Source);
         }
         catch (ContentException e)
         {
@@ -58,7 +60,7 @@ public sealed class GameBoot
         }
 
         var boot = new GameBoot(options, engine, settingsDir);
-        boot.FontTexts.AddRange(SampleScene.Texts);
+        if (extras != null) boot.FontTexts.AddRange(extras.Texts);
         boot.FontTexts.AddRange(engine.Localization.AllTexts);
         return boot;
     }
@@ -68,9 +70,9 @@ public sealed class GameBoot
     /// the font: all a window needs before its first frame, none of it touching the window or the GPU, so it may run
     /// beside the window's creation.
     /// </summary>
-    public static GameBoot CreateStarted(LaunchOptions options, IInputSource? input)
+    public static GameBoot CreateStarted(LaunchOptions options, IInputSource? input, SceneExtras? extras = null)
     {
-        var boot = Create(options);
+        var boot = Create(options, extras: extras);
         StartFailure.ThrowIf(boot.ChooseInput(input));
         // The font's glyphs need only the texts, so they are rasterized beside the scene load; the window then only uploads them.
         var glyphs = Task.Run(() => FontGlyphs.Prepare(boot.FontTexts));
@@ -128,18 +130,24 @@ public sealed class GameBoot
     {
         if (Script == null) return 0;
         Script.Finish();
-        foreach (var f in Script.Failures) Console.Error.WriteLine($"sixgun: {f}");
-        return Script.Failures.Count > 0 ? 1 : 0;
+        return Outcome(HeadlessResult.Of(Script, Engine));
     }
 
+    /// <summary>Tells the player every script line that failed and gives the exit code: 1 when one did.</summary>
+    public static int Outcome(HeadlessResult result)
+    {
+        foreach (var f in result.Failures) Console.Error.WriteLine($"sixgun: {f}");
+        return result.Succeeded ? 0 : 1;
+    }
+
+    /// <summary>Writes the report, if one was asked for, with the script's result so far.</summary>
+    public void FinishReport() => FinishReport(Script == null ? null : HeadlessResult.Of(Script, Engine));
+
     /// <summary>Writes the report, if one was asked for, to its file or stdout.</summary>
-    public void FinishReport()
+    public void FinishReport(HeadlessResult? result)
     {
         var target = Options.Report;
         if (target == null) return;
-        var result = Script == null
-            ? (HeadlessResult?)null
-            : new HeadlessResult((int)Script.Frame, Script.Failures, Script.Passed, Engine.QuitRequested);
         if (target == "-")
         {
             ReportWriter.Write(Console.Out, Engine, Options.Dump, result);

@@ -5,16 +5,19 @@ namespace Sixgun.Desktop.Hosting;
 /// <summary>Runs the game the way the options ask: in a window, or headless.</summary>
 public static class GameHost
 {
-    public static int Run(LaunchOptions options)
+    public static int Run(LaunchOptions options, SceneExtras? extras = null)
     {
-        if (!options.Headless && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        if (options.Replay != null && options.ExportScript != null) return ReplayRun.ExportScript(options);
+        if (!options.Headless && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("SDL_VIDEO_DRIVER")))
             return Fail(new StartProblem(
                 "no display to open a window on (DISPLAY is not set); run it from a desktop session, under xvfb-run, or with --headless --frames N",
                 LaunchResult.BadCommandLine));
 
         try
         {
-            return options.Headless ? HeadlessLoop.Run(GameBoot.Create(options)) : WindowLoop.Run(options);
+            if (options.Replay != null && options.Headless) return ReplayRun.Headless(options);
+            return options.Headless ? HeadlessRun.Run(GameBoot.Create(options, extras: extras)) : WindowLoop.Run(options, extras);
         }
         catch (StartFailure e)
         {

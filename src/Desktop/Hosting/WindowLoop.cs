@@ -1,52 +1,50 @@
 using System.Diagnostics;
-using Raylib_cs;
+using SDL;
 using Sixgun.Desktop.Audio;
 using Sixgun.Desktop.Input;
 using Sixgun.Desktop.Launch;
 using Sixgun.Desktop.Rendering;
 using Sixgun.Platform;
+using static SDL.SDL3;
 
 namespace Sixgun.Desktop.Hosting;
 
-/// <summary>The player's session: a resizable window, the sound device, and one engine frame per drawn frame.</summary>
-internal static class WindowLoop
+/// <summary>
+/// The player's session: a resizable window, its input from SDL's event queue, the sound device, and one engine frame
+/// per drawn frame, paced by vsync or, without it, by our own wait to the display's rate.
+/// </summary>
+internal static unsafe class WindowLoop
 {
-    public const string Title = "Sixgun Gulch";
-    public const string PauseOnFocusLossKey = "pauseOnFocusLoss";
-
-    public static int Run(LaunchOptions options)
+    public static int Run(LaunchOptions options, SceneExtras? extras = null)
     {
-        var input = new DesktopInput();
+        var input = new SdlInput();
         // Opening the window and its GL context takes about as long as building the engine, so the engine is built
-        // on a worker meanwhile, and the sound device opens on another. Raylib's window and drawing stay on this
-        // thread; the engine is not shared, only handed over when done.
-        RaylibLog.Hold();
-        var booting = Task.Run(() => GameBoot.CreateStarted(options, input));
-        var opening = Task.Run(RaylibAudioOutput.OpenDevice);
-        // The window stays hidden until the game can read its input: a press made on a window that shows before
-        // the first frame would be lost (two presses land in one poll and raylib's pressed state sees only one).
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(options.Width, options.Height, Title);
-        RaylibAudioOutput? audio = null;
+        // on a worker meanwhile. SDL's window and drawing stay on this thread; the engine is only handed over when done.
+        SdlLog.Hold();
+        var booting = Task.Run(() => GameBoot.CreateStarted(options, input, extras));
+        SdlWindow? window = null;
+        SdlAudioOutput? audio = null;
         FrameRenderer? renderer = null;
         GameBoot? boot = null;
         try
         {
-            Raylib.SetExitKey(KeyboardKey.Null);
-            if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
-            var hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-            Raylib.SetTargetFPS(hz > 0 ? hz : 60);
-
-            boot = booting.GetAwaiter().GetResult();
+            try
+            {
+                window = SdlWindow.Open(options);
+            }
+            finally
+            {
+                // A boot that failed on its own says why first; a window that failed waits for the boot to end.
+                if (window == null) Boot(booting);
+            }
+            boot = Boot(booting);
             var engine = boot.Engine;
-            RaylibLog.Attach(engine.Log);
-            audio = RaylibAudioOutput.Over(engine.Log, opening.GetAwaiter().GetResult());
-            engine.Audio.Output = audio;
-            if (engine.Audio.GetFloat("Master", out var db)) audio.SetMasterDecibels(db);
-            renderer = new FrameRenderer(engine.Log, boot.FontTexts);
-            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+            SdlLog.Attach(engine.Log);
+            input.Log = engine.Log;
+            engine.Log.Info($"Window renderer: {window.RendererName}, vsync {(window.VSync ? "on" : "off")}");
+            renderer = new FrameRenderer(engine.Log, window.Renderer, boot.FontTexts);
 
-            var shotsWritten = RunFrames(boot, input, renderer);
+            audio = RunFrames(boot, window, input, renderer, extras, out var shotsWritten);
             var code = boot.FinishScript();
             boot.FinishReport();
             // A screenshot asked for and not made is a failed run: a script or a test waiting for the file must hear so.
@@ -55,69 +53,140 @@ internal static class WindowLoop
         finally
         {
             if (boot != null) boot.Engine.Audio.Output = null;
-            renderer?.Dispose();
             audio?.Dispose();
-            // A boot that failed leaves a device opened beside it without an output to close it.
-            if (audio == null && OpenedAnyway(opening)) Raylib.CloseAudioDevice();
-            Raylib.CloseWindow();
+            renderer?.Dispose();
+            input.Dispose();
+            SdlLog.Detach();
+            window?.Dispose();
         }
     }
 
-    /// <summary>Runs the frames; false when a screenshot could not be written.</summary>
-    private static bool RunFrames(GameBoot boot, DesktopInput input, FrameRenderer renderer)
+    private static GameBoot Boot(Task<GameBoot> booting)
     {
-        var shotsWritten = true;
+        try
+        {
+            return booting.GetAwaiter().GetResult();
+        }
+        catch (AggregateException e) when (e.InnerException is StartFailure f)
+        {
+            throw f;
+        }
+    }
+
+    /// <summary>
+    /// Runs frames until the game, the player or the frame count ends them; returns the audio output opened on the way,
+    /// and whether every screenshot asked for was written.
+    /// </summary>
+    private static SdlAudioOutput? RunFrames(GameBoot boot, SdlWindow window, SdlInput input, FrameRenderer renderer, SceneExtras? extras, out bool shotsWritten)
+    {
+        shotsWritten = true;
         var engine = boot.Engine;
         var options = boot.Options;
         var shots = options.Screenshots.OrderBy(s => s.Frame).ToArray();
         var nextShot = 0;
         var frames = options.Frames ?? int.MaxValue;
-        var focused = Raylib.IsWindowFocused();
         var frame = 0;
+        var pacer = new FramePacer(window.DisplayRate);
+        var (w, h) = window.Size;
+        input.SetWindowSize(w, h);
+        var cursorShown = true;
+        SdlAudioOutput? audio = null;
+        var closing = false;
 
-        while (frame < frames && !engine.QuitRequested && !Raylib.WindowShouldClose())
+        while (frame < frames && !engine.QuitRequested && !closing)
         {
-            if (FullscreenToggled()) Raylib.ToggleBorderlessWindowed();
-            var nowFocused = Raylib.IsWindowFocused();
-            if (focused && !nowFocused && engine.Scenes.ActiveScene.Length > 0 && engine.Settings.GetInt(PauseOnFocusLossKey, 1) != 0)
-                input.PressBackOnce();
-            focused = nowFocused;
-
-            engine.Step(options.FixedDelta ?? Raylib.GetFrameTime());
-            input.ApplyCursor(engine.Input);
+            closing = Pump(window, input, engine);
+            var dt = options.FixedDelta ?? pacer.Begin();
+            engine.Step(dt);
+            extras?.EachFrame?.Invoke(engine, frame + 1);
             frame++;
+            cursorShown = ApplyCursor(engine, input, cursorShown);
             while (nextShot < shots.Length && shots[nextShot].Frame <= frame)
             {
                 var shot = shots[nextShot++];
-                if (renderer.SaveScreenshot(engine, shot.Path)) engine.Log.Info($"Screenshot of frame {frame} written to {shot.Path}");
+                var failure = renderer.SaveScreenshot(engine, shot.Path);
+                if (failure == null) engine.Log.Info($"Screenshot of frame {frame} written to {shot.Path}");
                 else
                 {
-                    engine.Log.Warning($"Screenshot of frame {frame} could not be written to {shot.Path}");
-                    Console.Error.WriteLine($"sixgun: --screenshot: frame {frame} could not be written to {shot.Path}");
+                    engine.Log.Warning($"Screenshot of frame {frame} could not be written to {shot.Path}: {failure}");
+                    Console.Error.WriteLine($"sixgun: --screenshot: frame {frame} could not be written to {shot.Path}: {failure}");
                     shotsWritten = false;
                 }
             }
+            renderer.Crosshair = SceneKinds.InLevel(engine) && input.PointerShown ? input.Pointer : null;
+            if (frame == 1) window.Show();
             renderer.Draw(engine);
-            if (frame == 1) LogStartUp(engine.Log);
+            if (frame == 1)
+            {
+                LogStartUp(engine.Log);
+                // Sound and pads are not needed to show the first frame; starting them after it keeps the start short.
+                audio = StartSoundAndPads(engine);
+                extras?.AfterStart?.Invoke(engine);
+            }
+            pacer.End();
         }
-        return shotsWritten;
+        if (closing) engine.Settings.Save();
+        return audio;
     }
 
-    private static bool OpenedAnyway(Task<bool> opening)
+    /// <summary>Takes every waiting event in order; true when the player closed the window.</summary>
+    private static bool Pump(SdlWindow window, SdlInput input, Engine engine)
     {
-        try
+        var closing = false;
+        SDL_Event e;
+        while (SDL_PollEvent(&e))
         {
-            return opening.GetAwaiter().GetResult();
+            switch ((SDL_EventType)e.type)
+            {
+                case SDL_EventType.SDL_EVENT_QUIT:
+                case SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED:
+                    closing = true;
+                    break;
+                case SDL_EventType.SDL_EVENT_WINDOW_RESIZED:
+                case SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED:
+                    var (w, h) = window.Size;
+                    input.SetWindowSize(w, h);
+                    break;
+                case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST:
+                    if (FocusPause.ShouldPressBack(engine))
+                    {
+                        engine.Log.Info("Window lost focus; the level pauses");
+                        input.PressBackOnce();
+                    }
+                    break;
+                case SDL_EventType.SDL_EVENT_KEY_DOWN when IsFullscreenKey(e.key):
+                    if (!e.key.repeat) window.ToggleFullscreen();
+                    break;
+                default:
+                    input.Handle(e);
+                    break;
+            }
         }
-        catch (Exception)
-        {
-            return false;
-        }
+        return closing;
     }
 
-    private static bool FullscreenToggled() =>
-        Raylib.IsKeyPressed(KeyboardKey.F11)
-        || Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt));
+    private static bool IsFullscreenKey(in SDL_KeyboardEvent key) =>
+        key.key == SDL_Keycode.SDLK_F11
+        || (key.key == SDL_Keycode.SDLK_RETURN || key.key == SDL_Keycode.SDLK_KP_ENTER) && (key.mod & SDL_Keymod.SDL_KMOD_ALT) != 0;
+
+    /// <summary>Menus show the system's cursor; a level hides it over the play area, where the crosshair stands in.</summary>
+    private static bool ApplyCursor(Engine engine, SdlInput input, bool shown)
+    {
+        var want = engine.Input.CursorVisible && !SceneKinds.InLevel(engine);
+        if (want == shown) return shown;
+        if (want) SDL_ShowCursor();
+        else SDL_HideCursor();
+        return want;
+    }
+
+    private static SdlAudioOutput StartSoundAndPads(Engine engine)
+    {
+        if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_GAMEPAD)) engine.Log.Warning($"Gamepads are not available: {SDL_GetError()}");
+        var audio = SdlAudioOutput.Open(engine.Log);
+        engine.Audio.Output = audio;
+        if (engine.Audio.GetFloat("Master", out var db)) audio.SetMasterDecibels(db);
+        return audio;
+    }
 
     private static void LogStartUp(GameLog log)
     {

@@ -19,7 +19,10 @@ internal sealed record FlagValues
     public IReadOnlyList<string> Screenshots { get; init; } = [];
     public string? Report { get; init; }
     public string? Dump { get; init; }
+    public string? Replay { get; init; }
+    public string? ExportScript { get; init; }
     public string? Log { get; init; }
+    public string? LeaderboardUrl { get; init; }
 
     /// <summary>The options these flags ask for; a <see cref="BadFlagException"/> names the flag that makes no sense.</summary>
     public LaunchOptions Check()
@@ -27,9 +30,20 @@ internal sealed record FlagValues
         if (Fullscreen && Windowed)
             throw new BadFlagException("--fullscreen", "cannot be combined with --windowed");
 
+        if (ExportScript != null && Replay == null)
+            throw new BadFlagException("--export-script", "needs --replay FILE, the run to write out");
+        if (Replay != null)
+        {
+            // A replay carries its own start, input and frame times; a second source of any of them would contradict it.
+            foreach (var (given, flag) in new[] { (Scene != null, "--scene"), (Seed != null, "--seed"), (Script != null, "--script"), (Dt != null, "--dt") })
+            {
+                if (given) throw new BadFlagException(flag, "cannot be combined with --replay (the replay holds its own)");
+            }
+        }
+
         if (Frames is < 1)
             throw new BadFlagException("--frames", $"must be at least 1, got {Frames}");
-        if (Headless && Frames == null)
+        if (Headless && Frames == null && Replay == null)
             throw new BadFlagException("--headless", "needs --frames N, or the run would never end");
 
         var delta = Dt is { } d ? LaunchParser.CheckDelta(d) : (float?)null;
@@ -57,7 +71,10 @@ internal sealed record FlagValues
             Screenshots = shots,
             Report = NonEmpty(Report, "--report"),
             Dump = Dump is { } names ? LaunchParser.ParseDump(names) : [],
+            Replay = NonEmpty(Replay, "--replay"),
+            ExportScript = NonEmpty(ExportScript, "--export-script"),
             LogFile = NonEmpty(Log, "--log"),
+            LeaderboardUrl = LeaderboardUrl is { } url ? LaunchParser.ParseServerUrl(url) : null,
         };
     }
 

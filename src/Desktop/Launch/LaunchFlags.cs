@@ -26,6 +26,13 @@ internal sealed class LaunchFlags
     };
     private readonly Option<string> report = new("--report") { Description = "Write a JSON report at exit to FILE, or - for stdout", HelpName = "FILE" };
     private readonly Option<string> dump = new("--dump") { Description = "Objects whose component fields go into the report", HelpName = "NAME,NAME" };
+    private readonly Option<string> replay = new("--replay")
+    {
+        Description = "Play a recorded run: in the window, or with --headless as fast as it goes (exit 0 when every check matched, 3 when one did not)",
+        HelpName = "FILE",
+    };
+    private readonly Option<string> exportScript = new("--export-script") { Description = "With --replay: write the run as an input script to OUT", HelpName = "OUT" };
+    private readonly Option<string> leaderboardUrl = new("--leaderboard-url") { Description = "Share scores through the leaderboard server at URL", HelpName = "URL" };
     private readonly Option<string> log = new("--log") { Description = "Also write the log to FILE (headless runs log to stderr only)", HelpName = "FILE" };
 
     /// <summary>Our own, since the built-in one reports whichever program hosts the parser (a test runner, say).</summary>
@@ -36,7 +43,7 @@ internal sealed class LaunchFlags
         var root = new RootCommand("Sixgun Gulch: a western arcade shooter.");
         foreach (var builtIn in root.Options.OfType<VersionOption>().ToArray()) root.Options.Remove(builtIn);
         root.Options.Add(Version);
-        foreach (var o in new Option[] { scene, seed, windowed, fullscreen, size, settingsDir, frames, headless, dt, script, screenshot, report, dump, log })
+        foreach (var o in new Option[] { scene, seed, windowed, fullscreen, size, settingsDir, frames, headless, dt, script, screenshot, report, dump, log, replay, exportScript, leaderboardUrl })
             root.Options.Add(o);
         return root;
     }
@@ -56,7 +63,10 @@ internal sealed class LaunchFlags
         Screenshots = p.GetValue(screenshot) ?? [],
         Report = p.GetValue(report),
         Dump = p.GetValue(dump),
+        Replay = p.GetValue(replay),
+        ExportScript = p.GetValue(exportScript),
         Log = p.GetValue(log),
+        LeaderboardUrl = p.GetValue(leaderboardUrl),
     };
 
     /// <summary>The parser's own message names a .NET type; a player wants to know what to type instead.</summary>

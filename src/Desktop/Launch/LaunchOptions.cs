@@ -24,8 +24,16 @@ public sealed record LaunchOptions
     public string? Report { get; init; }
     public IReadOnlyList<string> Dump { get; init; } = [];
 
+    /// <summary>A recorded run to play instead of a new one.</summary>
+    public string? Replay { get; init; }
+
+    /// <summary>With <see cref="Replay"/>: write its input as a script here and exit.</summary>
+    public string? ExportScript { get; init; }
     /// <summary>A file the log goes to as well; null leaves a window's run with its usual log and a headless run with stderr only.</summary>
     public string? LogFile { get; init; }
+
+    /// <summary>The leaderboard server to share scores through; null leaves it to the "leaderboardUrl" setting.</summary>
+    public Uri? LeaderboardUrl { get; init; }
 
     public const float DefaultHeadlessDelta = 1f / 60f;
 

@@ -1,3 +1,4 @@
+using Sixgun.Game;
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
@@ -108,4 +109,8 @@ public static class LaunchParser
             throw new BadFlagException("--dt", $"the frame time must be above 0 and at most {GameTime.MaxRealDelta:0.###} seconds, got {dt.ToString(CultureInfo.InvariantCulture)}");
         return (float)dt;
     }
+
+    internal static Uri ParseServerUrl(string text) =>
+        OnlineChoice.ServerAddress(text) is { } uri ? uri
+            : throw new BadFlagException("--leaderboard-url", $"expected an http or https address such as http://127.0.0.1:5080, got \"{text}\"");
 }

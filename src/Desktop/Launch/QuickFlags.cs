@@ -39,10 +39,13 @@ internal static class QuickFlags
                 case "--scene": v = v with { Scene = value }; break;
                 case "--size": v = v with { Size = value }; break;
                 case "--settings-dir": v = v with { SettingsDir = value }; break;
+                case "--leaderboard-url": v = v with { LeaderboardUrl = value }; break;
                 case "--script": v = v with { Script = value }; break;
                 case "--screenshot": shots.Add(value); break;
                 case "--report": v = v with { Report = value }; break;
                 case "--dump": v = v with { Dump = value }; break;
+                case "--replay": v = v with { Replay = value }; break;
+                case "--export-script": v = v with { ExportScript = value }; break;
                 case "--log": v = v with { Log = value }; break;
                 case "--seed" when PlainInt(value) is { } n: v = v with { Seed = n }; break;
                 case "--frames" when PlainInt(value) is { } n: v = v with { Frames = n }; break;

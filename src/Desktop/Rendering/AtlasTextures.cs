@@ -1,5 +1,5 @@
 using System.Numerics;
-using Raylib_cs;
+using SDL;
 using Sixgun.Platform;
 
 namespace Sixgun.Desktop.Rendering;
@@ -11,7 +11,7 @@ namespace Sixgun.Desktop.Rendering;
 /// from the frame after the first, one whole page goes up per frame, and once it is up its sprites draw from it again
 /// and their own textures go. A page whose version moves is sent up again whole.
 /// </summary>
-internal sealed unsafe class AtlasTextures : IDisposable
+internal sealed unsafe class AtlasTextures(SDL_Renderer* renderer) : IDisposable
 {
     // Bilinear filtering reads a pixel or two past a sprite's edge, so a cut-out keeps a rim of the page around it.
     private const int Rim = 2;
@@ -24,17 +24,17 @@ internal sealed unsafe class AtlasTextures : IDisposable
     {
         public AtlasPage Source = source;
         public int Version = source.Version;
-        public Texture2D Texture;
+        public GpuTexture Texture;
         public bool Up;
 
         /// <summary>Sprites drawn before the page was up, each with its cut-out and where the sprite sits in it.</summary>
-        public readonly Dictionary<Sprite, (Texture2D Texture, Vector2 Corner)> CutOuts = new();
+        public readonly Dictionary<Sprite, (GpuTexture Texture, Vector2 Corner)> CutOuts = new();
     }
 
     public int Count => pages.Count;
 
     /// <summary>The texture to draw the sprite from, and the sprite's top-left corner in it.</summary>
-    public Texture2D For(Sprite s, out Vector2 corner)
+    public GpuTexture For(Sprite s, out Vector2 corner)
     {
         var page = pages[s.Page];
         if (page.Up)
@@ -69,10 +69,10 @@ internal sealed unsafe class AtlasTextures : IDisposable
             page.Version = source.Version;
             if (page.Up && page.Texture.Width == source.Width && page.Texture.Height == source.Height)
             {
-                fixed (byte* p = source.Rgba) Raylib.UpdateTexture(page.Texture, p);
+                page.Texture.Update(source.Rgba);
                 continue;
             }
-            if (page.Up) Raylib.UnloadTexture(page.Texture);
+            if (page.Up) page.Texture.Destroy();
             page.Texture = default;
             page.Up = false;
             DropCutOuts(page);
@@ -93,7 +93,7 @@ internal sealed unsafe class AtlasTextures : IDisposable
         }
     }
 
-    private (Texture2D, Vector2) CutOut(AtlasPage source, Sprite s)
+    private (GpuTexture, Vector2) CutOut(AtlasPage source, Sprite s)
     {
         var x0 = Math.Max(0, s.X - Rim);
         var y0 = Math.Max(0, s.Y - Rim);
@@ -108,21 +108,11 @@ internal sealed unsafe class AtlasTextures : IDisposable
         return (Upload(scratch, w, h), new Vector2(s.X - x0, s.Y - y0));
     }
 
-    private static Texture2D Upload(byte[] rgba, int width, int height)
-    {
-        Texture2D t;
-        fixed (byte* p = rgba)
-        {
-            var image = new Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            t = Raylib.LoadTextureFromImage(image);
-        }
-        Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
-        return t;
-    }
+    private GpuTexture Upload(byte[] rgba, int width, int height) => GpuTexture.FromRgba(renderer, rgba, width, height);
 
     private static void DropCutOuts(Page page)
     {
-        foreach (var cut in page.CutOuts.Values) Raylib.UnloadTexture(cut.Texture);
+        foreach (var cut in page.CutOuts.Values) cut.Texture.Destroy();
         page.CutOuts.Clear();
     }
 
@@ -130,7 +120,7 @@ internal sealed unsafe class AtlasTextures : IDisposable
     {
         foreach (var p in pages)
         {
-            if (p.Up) Raylib.UnloadTexture(p.Texture);
+            if (p.Up) p.Texture.Destroy();
             DropCutOuts(p);
         }
         pages.Clear();

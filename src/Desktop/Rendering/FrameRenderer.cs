@@ -1,69 +1,123 @@
 using System.Numerics;
-using Raylib_cs;
+using SDL;
 using Sixgun.Platform;
+using StbImageWriteSharp;
+using static SDL.SDL3;
 
 namespace Sixgun.Desktop.Rendering;
 
 /// <summary>
-/// Draws the engine's draw list straight into the window, scaled and letterboxed: the virtual screen's coordinates go
-/// through a 2D camera, and a scissor keeps the bars black. Software GL pays for every pixel filled, so the scene is
-/// filled at the window's size, never at the virtual 1920 x 1080 and copied down. Screenshots draw the same frame into a
-/// target of the virtual size. Needs an open window. Allocates nothing per frame once the atlas pages and the font are loaded.
+/// Draws the engine's draw list with SDL's renderer, scaled and letterboxed: virtual-screen coordinates are mapped to
+/// the window as the triangles are made, and a clip rectangle keeps the bars black. Software GL pays for every pixel
+/// filled, so the scene is filled at the window's size, never at the virtual 1920 x 1080 and copied down. Screenshots
+/// draw the same frame into a target of the virtual size. Allocates nothing per frame once the atlas pages and the font are loaded.
 /// </summary>
-internal sealed class FrameRenderer : IDisposable
+internal sealed unsafe class FrameRenderer : IDisposable
 {
     private static readonly Platform.Color NoCameraBackground = new(0.1f, 0.08f, 0.07f);
+    private static readonly Platform.Color CrosshairColor = new(1f, 0.95f, 0.8f, 0.95f);
+    private static readonly Platform.Color CrosshairShade = new(0.15f, 0.08f, 0.04f, 0.8f);
 
-    private readonly AtlasTextures textures = new();
+    private readonly SDL_Renderer* renderer;
+    private readonly AtlasTextures textures;
     private readonly GameFont font;
+    private readonly DrawBatch batch;
+    private readonly Shapes shapes;
+    private readonly TextPainter text;
     private readonly WorldPainter world;
     private readonly UiPainter ui;
-    private RenderTexture2D shotTarget;
+    private GpuTexture shotTarget;
 
-    public FrameRenderer(GameLog log, IEnumerable<string> texts)
+    public FrameRenderer(GameLog log, SDL_Renderer* renderer, IEnumerable<string> texts)
     {
+        this.renderer = renderer;
+        SDL_SetRenderDrawBlendMode(renderer, SDL_BlendMode.SDL_BLENDMODE_BLEND);
+        textures = new AtlasTextures(renderer);
+        batch = new DrawBatch(renderer);
         var path = FontFiles.Find();
-        font = new GameFont(log, texts, path);
-        var text = new TextPainter(font);
-        world = new WorldPainter(textures, text);
-        ui = new UiPainter(textures, text, FontMetrics.Load(path));
+        font = new GameFont(log, renderer, texts, path);
+        shapes = new Shapes(batch, font);
+        text = new TextPainter(font, batch);
+        world = new WorldPainter(textures, text, batch);
+        ui = new UiPainter(textures, text, shapes, batch, FontMetrics.Load(path));
     }
+
+    /// <summary>Where the pad's pointer stands (virtual pixels, origin bottom left), drawn as a crosshair; null draws none.</summary>
+    public Vector2? Crosshair { get; set; }
+
+    /// <summary>Draw calls and glyph quads of the last frame drawn, for the benchmarks.</summary>
+    public (int DrawCalls, int Glyphs) LastFrame { get; private set; }
 
     /// <summary>Draws one frame of the engine into the window and shows it.</summary>
     public void Draw(Engine engine)
     {
         Prepare(engine);
-        var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        int w, h;
+        SDL_GetRenderOutputSize(renderer, &w, &h);
+        var box = Letterbox.For(w, h);
+        SDL_SetRenderDrawColor(renderer, 0, 0, 0, 255);
+        SDL_RenderClear(renderer);
         var left = (int)MathF.Round(box.OffsetX);
         var top = (int)MathF.Round(box.OffsetY);
-        Raylib.BeginScissorMode(left, top, (int)MathF.Round(box.OffsetX + box.Width) - left, (int)MathF.Round(box.OffsetY + box.Height) - top);
-        Raylib.BeginMode2D(new Camera2D(new Vector2(box.OffsetX, box.OffsetY), Vector2.Zero, 0f, box.Scale));
+        var clip = new SDL_Rect { x = left, y = top, w = (int)MathF.Round(box.OffsetX + box.Width) - left, h = (int)MathF.Round(box.OffsetY + box.Height) - top };
+        SDL_SetRenderClipRect(renderer, &clip);
+        batch.SetTransform(box.Scale, box.OffsetX, box.OffsetY);
         DrawScene(engine);
-        Raylib.EndMode2D();
-        Raylib.EndScissorMode();
-        Raylib.EndDrawing();
+        if (Crosshair is { } at) DrawCrosshair(at);
+        batch.Flush();
+        SDL_SetRenderClipRect(renderer, null);
+        LastFrame = (batch.DrawCalls, text.GlyphQuads);
+        SDL_RenderPresent(renderer);
     }
 
-    /// <summary>Draws the engine's current frame at the full virtual size and writes it as a PNG.</summary>
-    public bool SaveScreenshot(Engine engine, string path)
+    /// <summary>Draws the engine's current frame at the full virtual size and writes it as a PNG; the reason when it cannot.</summary>
+    public string? SaveScreenshot(Engine engine, string path)
     {
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (dir != null) Directory.CreateDirectory(dir);
         Prepare(engine);
-        if (shotTarget.Id == 0) shotTarget = Raylib.LoadRenderTexture(VirtualScreen.Width, VirtualScreen.Height);
-        Raylib.BeginTextureMode(shotTarget);
+        if (!shotTarget.IsValid)
+        {
+            var t = SDL_CreateTexture(renderer, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888, SDL_TextureAccess.SDL_TEXTUREACCESS_TARGET, VirtualScreen.Width, VirtualScreen.Height);
+            if (t == null) return $"no render target: {SDL_GetError()}";
+            shotTarget = new GpuTexture((nint)t, VirtualScreen.Width, VirtualScreen.Height);
+        }
+        SDL_SetRenderTarget(renderer, shotTarget.Pointer);
+        batch.SetTransform(1f, 0f, 0f);
         DrawScene(engine);
-        Raylib.EndTextureMode();
-        var image = Raylib.LoadImageFromTexture(shotTarget.Texture);
-        // A render target's rows run bottom up.
-        Raylib.ImageFlipVertical(ref image);
-        // The target's alpha is a by-product of blending, not transparency the player sees.
-        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
-        var ok = Raylib.ExportImage(image, path);
-        Raylib.UnloadImage(image);
-        return ok;
+        batch.Flush();
+        var surface = SDL_RenderReadPixels(renderer, null);
+        SDL_SetRenderTarget(renderer, null);
+        if (surface == null) return $"the frame could not be read back: {SDL_GetError()}";
+        try
+        {
+            // The target's alpha is a by-product of blending, not transparency the player sees.
+            var rgb = SDL_ConvertSurface(surface, SDL_PixelFormat.SDL_PIXELFORMAT_RGB24);
+            if (rgb == null) return $"the frame could not be converted: {SDL_GetError()}";
+            try
+            {
+                var width = rgb->w;
+                var height = rgb->h;
+                var pixels = new byte[width * height * 3];
+                for (var y = 0; y < height; y++)
+                    new ReadOnlySpan<byte>((byte*)rgb->pixels + y * rgb->pitch, width * 3).CopyTo(pixels.AsSpan(y * width * 3));
+                var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+                if (dir != null) Directory.CreateDirectory(dir);
+                using var file = File.Create(path);
+                new ImageWriter().WritePng(pixels, width, height, ColorComponents.RedGreenBlue, file);
+                return null;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return e.Message;
+            }
+            finally
+            {
+                SDL_DestroySurface(rgb);
+            }
+        }
+        finally
+        {
+            SDL_DestroySurface(surface);
+        }
     }
 
     private void Prepare(Engine engine)
@@ -71,12 +125,14 @@ internal sealed class FrameRenderer : IDisposable
         font.Refresh();
         textures.Sync(engine.Atlas);
         world.Begin(engine.MainCamera);
+        batch.ResetCounters();
+        text.ResetCounters();
     }
 
-    /// <summary>The background and every drawn item, in virtual-screen pixels (origin top left) under the current transform.</summary>
+    /// <summary>The background and every drawn item, in virtual-screen pixels (origin top left) under the batch's transform.</summary>
     private void DrawScene(Engine engine)
     {
-        Raylib.ClearBackground(RlColor.From(engine.MainCamera?.Background ?? NoCameraBackground));
+        shapes.Rect(new ScreenRect(0, 0, VirtualScreen.Width, VirtualScreen.Height), SdlColor.From((engine.MainCamera?.Background ?? NoCameraBackground).WithAlpha(1f)));
         var items = engine.Draw.Items;
         for (var i = 0; i < items.Count; i++)
         {
@@ -91,9 +147,28 @@ internal sealed class FrameRenderer : IDisposable
         }
     }
 
+    private void DrawCrosshair(Vector2 at)
+    {
+        var c = new Vector2(at.X, VirtualScreen.Height - at.Y);
+        // A dark rim under the light cross keeps it visible over sky and sand alike.
+        CrossArms(c, 2f, SdlColor.From(CrosshairShade));
+        CrossArms(c, 0f, SdlColor.From(CrosshairColor));
+    }
+
+    private void CrossArms(Vector2 c, float grow, SDL_FColor colour)
+    {
+        const float arm = 34f, gap = 10f, thick = 5f;
+        var t = thick + 2 * grow;
+        var length = arm - gap + 2 * grow;
+        shapes.Rect(new ScreenRect(c.X - arm - grow, c.Y - t / 2, length, t), colour);
+        shapes.Rect(new ScreenRect(c.X + gap - grow, c.Y - t / 2, length, t), colour);
+        shapes.Rect(new ScreenRect(c.X - t / 2, c.Y - arm - grow, t, length), colour);
+        shapes.Rect(new ScreenRect(c.X - t / 2, c.Y + gap - grow, t, length), colour);
+    }
+
     public void Dispose()
     {
-        if (shotTarget.Id != 0) Raylib.UnloadRenderTexture(shotTarget);
+        shotTarget.Destroy();
         shotTarget = default;
         textures.Dispose();
         font.Dispose();

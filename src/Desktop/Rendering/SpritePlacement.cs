@@ -4,8 +4,8 @@ using Sixgun.Platform;
 namespace Sixgun.Desktop.Rendering;
 
 /// <summary>
-/// A sprite's quad as raylib's textured-rectangle call wants it: destination at the pivot, origin inside the
-/// quad, clockwise degrees, and whether the texture runs mirrored. Mirroring comes out of the object's 2D
+/// A sprite's quad as the drawing wants it: destination at the pivot, origin inside the quad, clockwise degrees,
+/// and whether the texture runs mirrored. Mirroring comes out of the object's 2D
 /// axes (a flip flag, a negative scale, a half turn about y), so any mix of them cancels or adds up correctly.
 /// </summary>
 public readonly record struct SpritePlacement(float X, float Y, float Width, float Height, float OriginX, float OriginY, float Rotation, bool Mirrored)

@@ -1,24 +1,29 @@
 using System.Numerics;
-using Raylib_cs;
+using SDL;
 using Sixgun.Platform;
 
 namespace Sixgun.Desktop.Rendering;
 
 /// <summary>
-/// Lays out and draws texts glyph by glyph straight from the font texture: no string marshalling and no
+/// Lays out and draws texts glyph by glyph from the font atlas into the batch: no string marshalling and no
 /// allocation per frame, and the outline is the same glyphs drawn around the text first.
 /// </summary>
-internal sealed unsafe class TextPainter(GameFont font)
+internal sealed unsafe class TextPainter(GameFont font, DrawBatch batch)
 {
     private const float LineGap = 1.15f;
 
+    /// <summary>Glyph quads queued since the last <see cref="ResetCounters"/>.</summary>
+    public int GlyphQuads { get; private set; }
+
+    public void ResetCounters() => GlyphQuads = 0;
+
     /// <summary>
-    /// Draws <paramref name="text"/> with its block centred vertically on <paramref name="at"/> (raylib pixels, y down)
+    /// Draws <paramref name="text"/> with its block centred vertically on <paramref name="at"/> (target pixels, y down)
     /// and each line placed left of, around or right of it by <paramref name="align"/>.
     /// </summary>
     public void Draw(string text, Vector2 at, float size, TextAnchor align, Platform.Color color, Platform.Color outline)
     {
-        if (text.Length == 0 || size <= 0 || color.A <= 0 && outline.A <= 0) return;
+        if (text.Length == 0 || size <= 0 || color.A <= 0 && outline.A <= 0 || !font.HasGlyphs) return;
         var lines = 1;
         foreach (var ch in text) if (ch == '\n') lines++;
         var lineHeight = size * LineGap;
@@ -27,7 +32,7 @@ internal sealed unsafe class TextPainter(GameFont font)
         if (outline.A > 0)
         {
             var t = MathF.Max(1f, size * 0.06f);
-            var oc = RlColor.From(outline, color.A);
+            var oc = SdlColor.From(outline, color.A);
             for (var dx = -1; dx <= 1; dx++)
             {
                 for (var dy = -1; dy <= 1; dy++)
@@ -38,7 +43,7 @@ internal sealed unsafe class TextPainter(GameFont font)
                 }
             }
         }
-        if (color.A > 0) DrawLines(text, at.X, top, size, lineHeight, align, RlColor.From(color));
+        if (color.A > 0) DrawLines(text, at.X, top, size, lineHeight, align, SdlColor.From(color));
     }
 
     public float MeasureWidest(string text, float size)
@@ -54,7 +59,7 @@ internal sealed unsafe class TextPainter(GameFont font)
         return widest;
     }
 
-    private void DrawLines(string text, float x, float top, float size, float lineHeight, TextAnchor align, Raylib_cs.Color tint)
+    private void DrawLines(string text, float x, float top, float size, float lineHeight, TextAnchor align, SDL_FColor tint)
     {
         var start = 0;
         var y = top;
@@ -69,47 +74,35 @@ internal sealed unsafe class TextPainter(GameFont font)
         }
     }
 
-    private float Spacing(float size) => font.IsBuiltIn ? size / 10f : 0f;
-
     private float Measure(string text, int start, int end, float size)
     {
-        var f = font.Font;
-        var scale = size / f.BaseSize;
-        var spacing = Spacing(size);
+        var scale = size / GameFont.BaseSize;
         var w = 0f;
         for (var i = start; i < end; i++)
         {
-            var g = font.Glyph(Codepoints.Next(text, ref i));
-            w += Advance(f, g, scale) + spacing;
+            var g = font.GlyphIndex(Codepoints.Next(text, ref i));
+            if (g >= 0) w += font[g].Advance * scale;
         }
-        return end > start ? w - spacing : 0f;
+        return w;
     }
 
-    private void DrawRun(string text, int start, int end, float x, float y, float size, Raylib_cs.Color tint)
+    private void DrawRun(string text, int start, int end, float x, float y, float size, SDL_FColor tint)
     {
-        var f = font.Font;
-        var scale = size / f.BaseSize;
-        var spacing = Spacing(size);
-        var pad = f.GlyphPadding;
+        var scale = size / GameFont.BaseSize;
+        var texture = font.Texture;
+        float iw = 1f / texture.Width, ih = 1f / texture.Height;
         for (var i = start; i < end; i++)
         {
-            var cp = Codepoints.Next(text, ref i);
-            var g = font.Glyph(cp);
-            if (cp != ' ' && cp != '\t')
+            var g = font.GlyphIndex(Codepoints.Next(text, ref i));
+            if (g < 0) continue;
+            ref readonly var glyph = ref font[g];
+            if (glyph.Width > 2 * FontGlyphs.Rim)
             {
-                var rec = f.Recs[g];
-                var info = f.Glyphs[g];
-                var src = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
-                var dst = new Rectangle(x + (info.OffsetX - pad) * scale, y + (info.OffsetY - pad) * scale, src.Width * scale, src.Height * scale);
-                Raylib.DrawTexturePro(f.Texture, src, dst, Vector2.Zero, 0f, tint);
+                batch.Rect(texture.Pointer, x + glyph.OffsetX * scale, y + glyph.OffsetY * scale, glyph.Width * scale, glyph.Height * scale,
+                    glyph.X * iw, glyph.Y * ih, (glyph.X + glyph.Width) * iw, (glyph.Y + glyph.Height) * ih, tint);
+                GlyphQuads++;
             }
-            x += Advance(f, g, scale) + spacing;
+            x += glyph.Advance * scale;
         }
-    }
-
-    private static float Advance(Font f, int g, float scale)
-    {
-        var adv = f.Glyphs[g].AdvanceX;
-        return (adv == 0 ? f.Recs[g].Width : adv) * scale;
     }
 }

@@ -1,11 +1,11 @@
 using System.Numerics;
-using Raylib_cs;
+using SDL;
 using Sixgun.Platform;
 
 namespace Sixgun.Desktop.Rendering;
 
 /// <summary>Draws world-space renderers through the main camera.</summary>
-internal sealed class WorldPainter(AtlasTextures textures, TextPainter text)
+internal sealed unsafe class WorldPainter(AtlasTextures textures, TextPainter text, DrawBatch batch)
 {
     private WorldView view;
 
@@ -19,9 +19,27 @@ internal sealed class WorldPainter(AtlasTextures textures, TextPainter text)
         var q = SpritePlacement.Compute(world, s, r.FlipX, r.FlipY, view);
         if (q.Width <= 0 || q.Height <= 0 || !q.MayBeVisible) return;
         var texture = textures.For(s, out var corner);
-        var src = new Rectangle(corner.X, corner.Y, q.Mirrored ? -s.Width : s.Width, s.Height);
-        Raylib.DrawTexturePro(texture, src, new Rectangle(q.X, q.Y, q.Width, q.Height),
-            new Vector2(q.OriginX, q.OriginY), q.Rotation, RlColor.From(r.Color));
+        if (!texture.IsValid) return;
+        SpriteQuad(batch, texture, corner, s.Width, s.Height, q, SdlColor.From(r.Color));
+    }
+
+    /// <summary>The placed quad: turned about its origin, clockwise on screen, with the texture mirrored when asked.</summary>
+    public static void SpriteQuad(DrawBatch batch, GpuTexture texture, Vector2 corner, int width, int height, in SpritePlacement q, SDL_FColor color)
+    {
+        var (sin, cos) = MathF.SinCos(q.Rotation * (MathF.PI / 180f));
+        var at = new Vector2(q.X, q.Y);
+        var origin = new Vector2(q.OriginX, q.OriginY);
+        Vector2 Corner(float x, float y)
+        {
+            x -= origin.X;
+            y -= origin.Y;
+            return at + new Vector2(x * cos - y * sin, x * sin + y * cos);
+        }
+        float iw = 1f / texture.Width, ih = 1f / texture.Height;
+        float u0 = corner.X * iw, u1 = (corner.X + width) * iw, v0 = corner.Y * ih, v1 = (corner.Y + height) * ih;
+        if (q.Mirrored) (u0, u1) = (u1, u0);
+        batch.Quad(texture.Pointer, Corner(0, 0), Corner(q.Width, 0), Corner(q.Width, q.Height), Corner(0, q.Height),
+            new Vector2(u0, v0), new Vector2(u1, v0), new Vector2(u1, v1), new Vector2(u0, v1), color);
     }
 
     public void Text(WorldText t)

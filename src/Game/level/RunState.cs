@@ -23,13 +23,14 @@ internal static class RunState
         runState.Instantiate(mark, new Vector3(x, y, 0), GameObject.Exists(parent) ? parent : null);
     }
 
-    /// <summary>A beaten best score is kept on the device at once; a score that only equals it changes nothing.</summary>
+    /// <summary>A beaten best score is kept on the device at once, and the run that beat it among the replays; a score that only equals it changes nothing.</summary>
     public static void SaveBest(Engine engine, int score, ref int bestScore)
     {
         if (score <= bestScore) return;
         bestScore = score;
         engine.Settings.SetInt(SettingKeys.BestScore, bestScore);
         engine.Settings.Save();
+        engine.Services.Replays?.KeepAsBest();
     }
 
     /// <summary>The best score kept on the device; 0 before the first run.</summary>

@@ -38,6 +38,8 @@ public sealed class userManagerScript : Component
     {
         // The menu may be reached from a paused level; the retry below waits in game time.
         Time.TimeScale = 1f;
+        // Whether a browser opened depends on this machine, not on the run: a playback elsewhere may differ.
+        if (pageNotOpened != null) pageNotOpened.OutsideState = true;
         localBestScore = Engine.Settings.GetInt(SettingKeys.BestScore, 0);
         ShowBest(localBestScore);
         ShowBestDraw();

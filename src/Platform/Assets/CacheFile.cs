@@ -59,7 +59,8 @@ internal static class CacheFile
         try
         {
             if (!File.Exists(path)) return CacheRead.Failed(CacheStatus.Missing, "no cache file yet");
-            using var file = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            // A pipe or a device link in the cache folder would hold the start: only a plain file is read.
+            using var file = RegularFile.Open(path);
             var fileLength = RandomAccess.GetLength(file);
             var fixedPart = new byte[TagLength + 4 + CacheKey.Length + 8];
             if (!TryFill(file, fixedPart, 0)) return Damaged("shorter than its header");
@@ -122,6 +123,10 @@ internal static class CacheFile
 
             if (!Checksum(header, table, sums).AsSpan().SequenceEqual(stored)) return Damaged("its checksum does not match (changed bytes)");
             return new CacheRead(CacheStatus.Hit, "", table, blobs);
+        }
+        catch (InvalidDataException e)
+        {
+            return Damaged(e.Message);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

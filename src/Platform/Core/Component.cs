@@ -59,10 +59,15 @@ public abstract class Component
         gameObject = owner;
     }
 
-    internal void MarkRemoved(bool wasActive)
+    /// <summary>The first half of a removal: the component leaves everything it joined while it was on.</summary>
+    internal void SwitchOffForRemoval(bool objectActive)
+    {
+        if (IsAlive && objectActive && Awoken && enabled) OnDisable();
+    }
+
+    internal void MarkRemoved()
     {
         if (!IsAlive) return;
-        if (wasActive && Awoken && enabled) OnDisable();
         IsAlive = false;
         OnRemoved();
     }

@@ -371,6 +371,7 @@ public sealed class Engine
             roots.Remove(o);
         }
         removals.Clear();
+        Tasks.DropRemoved();
         all.RemoveAll(static c => !c.IsAlive);
         updaters.RemoveAll(static c => !c.IsAlive);
         lateUpdaters.RemoveAll(static c => !c.IsAlive);
@@ -388,6 +389,7 @@ public sealed class Engine
         }
         delayedRemovals.RemoveAll(d => !GameObject.Exists(d.Target));
         ApplyRemovals();
+        Physics.SceneCleared();
         fixedAccumulator = 0;
     }
 

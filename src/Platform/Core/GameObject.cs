@@ -29,6 +29,13 @@ public sealed class GameObject
     public bool IsAlive { get; private set; } = true;
     public bool Persistent { get; internal set; }
 
+    /// <summary>
+    /// Left out of the replay checksum with everything under it: what shows how the world outside the game answered
+    /// (a service's overlay, a note that no browser opened), which a playback on another machine cannot be expected
+    /// to show the same. Nothing the game plays by may read such an object.
+    /// </summary>
+    public bool OutsideState { get; set; }
+
     /// <summary>True once the object has been through its creation step (it became active at least once).</summary>
     internal bool Awoken { get; set; }
 
@@ -165,10 +172,32 @@ public sealed class GameObject
     internal void MarkRemoved()
     {
         if (!IsAlive) return;
-        var wasActive = ActiveInHierarchy;
+        // The whole tree is switched off while it still counts as there, so every part below gets its OnDisable
+        // and leaves the draw list, the animators and physics; marked gone first, the children would look inactive
+        // already and stay registered, holding the old scene alive through them.
+        SwitchOffTree(ActiveInHierarchy);
+        MarkTreeGone();
+    }
+
+    private void SwitchOffTree(bool active)
+    {
+        // Indexes, not foreach: an OnDisable may remove or add objects.
+        for (var i = 0; i < components.Count; i++) components[i].SwitchOffForRemoval(active);
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].GameObject;
+            if (child.IsAlive) child.SwitchOffTree(active && child.activeSelf);
+        }
+    }
+
+    private void MarkTreeGone()
+    {
+        if (!IsAlive) return;
         IsAlive = false;
-        foreach (var c in components) c.MarkRemoved(wasActive);
-        foreach (var child in Transform.Children) child.GameObject.MarkRemoved();
+        for (var i = 0; i < components.Count; i++) components[i].MarkRemoved();
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++) children[i].GameObject.MarkTreeGone();
     }
 
     internal void RemoveComponent(Component c) => components.Remove(c);

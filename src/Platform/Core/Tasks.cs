@@ -96,4 +96,18 @@ public sealed class TaskScheduler(Engine engine)
     }
 
     internal void Clear() { tasks.Clear(); added.Clear(); }
+
+    /// <summary>Lets go of the tasks of removed components at once: their routines hold what the removed objects held.</summary>
+    internal void DropRemoved()
+    {
+        tasks.RemoveAll(OwnerGone);
+        added.RemoveAll(OwnerGone);
+    }
+
+    private static bool OwnerGone(TaskHandle t)
+    {
+        if (t.Owner.IsAlive) return false;
+        t.Finished = true;
+        return true;
+    }
 }

@@ -23,8 +23,8 @@ public sealed class Physics2D
     public Physics2D(Engine engine)
     {
         world = new PhysicsWorld(engine.Log);
-        queries = new PhysicsQueries(world.World);
-        triggers = new TriggerTracker(world.World);
+        queries = new PhysicsQueries(world);
+        triggers = new TriggerTracker(world);
     }
 
     public Vector2 Gravity { get; set; } = new(0, -9.81f);
@@ -73,6 +73,15 @@ public sealed class Physics2D
 
     internal void Track(Collider2D c) => world.Track(c);
     internal void Track(Rigidbody2D rb) => world.Track(rb);
+
+    /// <summary>After a scene is cleared: its colliders leave at once, and no scratch list keeps any of them.</summary>
+    internal void SceneCleared()
+    {
+        world.Sync();
+        world.Renew();
+        triggers.Forget();
+        firstHit.Clear();
+    }
 
     /// <summary>One fixed step: transforms in, gravity and forces, Aether's step, bodies out, trigger enters.</summary>
     internal void Step(float dt)

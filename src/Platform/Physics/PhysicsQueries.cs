@@ -13,7 +13,7 @@ namespace Sixgun.Platform;
 /// </summary>
 internal sealed class PhysicsQueries
 {
-    private readonly World world;
+    private readonly PhysicsWorld physics;
     private readonly QueryReportFixtureDelegate pointCallback;
     private readonly QueryReportFixtureDelegate circleCallback;
     private readonly List<ViewerKey> pointHits = new();
@@ -26,9 +26,9 @@ internal sealed class PhysicsQueries
     private float queryRadius;
     private int stamp;
 
-    public PhysicsQueries(World world)
+    public PhysicsQueries(PhysicsWorld physics)
     {
-        this.world = world;
+        this.physics = physics;
         pointCallback = OnPointCandidate;
         circleCallback = OnCircleCandidate;
     }
@@ -40,7 +40,7 @@ internal sealed class PhysicsQueries
         stamp++;
         queryPoint = ShapeFactory.ToAether(point);
         var box = new AABB(queryPoint, queryPoint);
-        world.QueryAABB(pointCallback, ref box);
+        physics.World.QueryAABB(pointCallback, ref box);
         pointHits.Sort(QueryOrder.Viewer);
         foreach (var k in pointHits) results.Add(k.Collider);
         pointHits.Clear();
@@ -55,7 +55,7 @@ internal sealed class PhysicsQueries
         queryRadius = radius;
         var r = new AVector2(MathF.Max(radius, 0f));
         var box = new AABB(queryPoint - r, queryPoint + r);
-        world.QueryAABB(circleCallback, ref box);
+        physics.World.QueryAABB(circleCallback, ref box);
         circleHits.Sort(QueryOrder.Circle);
         foreach (var e in circleHits) results.Add(e.Hit);
         circleHits.Clear();

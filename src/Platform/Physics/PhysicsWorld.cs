@@ -25,7 +25,17 @@ internal sealed class PhysicsWorld(GameLog log)
     private readonly List<Shape> shapeScratch = new();
     private int nextId;
 
-    public World World { get; } = new(AVector2.Zero);
+    public World World { get; private set; } = new(AVector2.Zero);
+
+    /// <summary>
+    /// A fresh Aether world when nothing is left in this one: its solver keeps the last step's bodies in scratch
+    /// arrays, and through their tags a whole removed scene would stay reachable.
+    /// </summary>
+    public void Renew()
+    {
+        if (World.IsLocked || World.BodyList.Count > 0) return;
+        World = new World(AVector2.Zero);
+    }
 
     public int OnCount { get; private set; }
     public List<Collider2D> Triggers => triggers;

@@ -13,7 +13,7 @@ namespace Sixgun.Platform;
 /// </summary>
 internal sealed class TriggerTracker
 {
-    private readonly World world;
+    private readonly PhysicsWorld physics;
     private readonly QueryReportFixtureDelegate callback;
     private readonly List<Pair> entered = new();
     private HashSet<long> previous = new();
@@ -22,15 +22,23 @@ internal sealed class TriggerTracker
     private FixtureInfo? triggerInfo;
     private AetherTransform triggerTransform;
 
-    public TriggerTracker(World world)
+    public TriggerTracker(PhysicsWorld physics)
     {
-        this.world = world;
+        this.physics = physics;
         callback = OnCandidate;
     }
 
     private readonly record struct Pair(Collider2D Trigger, Collider2D Other, long Key);
 
     private static readonly Comparison<Pair> ByKey = static (a, b) => a.Key.CompareTo(b.Key);
+
+    /// <summary>Drops what the last step found, so nothing here keeps a removed scene's colliders.</summary>
+    public void Forget()
+    {
+        entered.Clear();
+        trigger = null;
+        triggerInfo = null;
+    }
 
     /// <summary>Number of overlapping pairs found at the last step (tests).</summary>
     public int PairCount => previous.Count;
@@ -52,7 +60,7 @@ internal sealed class TriggerTracker
                 triggerInfo = (FixtureInfo)f.Tag;
                 // The fixture's own stored box can lag behind a teleported static body; the shape's cannot.
                 f.Shape.ComputeAABB(out var box, ref triggerTransform, 0);
-                world.QueryAABB(callback, ref box);
+                physics.World.QueryAABB(callback, ref box);
             }
         }
         trigger = null;

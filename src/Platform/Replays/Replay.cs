@@ -21,6 +21,17 @@ public sealed class Replay
     /// <summary>The recorded real time of the whole run, in seconds.</summary>
     public double Seconds => Frames.Sum(f => (double)f.FrameTime);
 
+    /// <summary>The first <paramref name="frames"/> frames with their checkpoints, as if the recording had stopped there.</summary>
+    public Replay Take(int frames)
+    {
+        var cut = new Replay(Header) { Complete = false };
+        cut.Frames.AddRange(Frames.Take(frames));
+        cut.Touches.AddRange(Touches);
+        cut.Checkpoints.AddRange(Checkpoints.Where(c => c.Frame <= frames));
+        cut.ColumnNames.AddRange(ColumnNames);
+        return cut;
+    }
+
     public ReadOnlySpan<Touch> TouchesOf(ReplayFrame frame) =>
         System.Runtime.InteropServices.CollectionsMarshal.AsSpan(Touches).Slice(frame.FirstTouch, frame.TouchCount);
 }

@@ -19,18 +19,5 @@ public static class ReplayCheck
     }
 
     /// <summary>Runs <paramref name="replay"/> on an engine already started from its header; the player tells how it went.</summary>
-    public static ReplayPlayer Play(Replay replay, Engine engine)
-    {
-        if (engine.Audio.Output == null) engine.Audio.Output = new RecordingAudioOutput();
-        var player = new ReplayPlayer(replay).Attach(engine);
-        try
-        {
-            while (!player.Finished && player.Divergence == null && !engine.QuitRequested) engine.Step(player.NextFrameTime);
-        }
-        finally
-        {
-            player.Detach();
-        }
-        return player;
-    }
+    public static ReplayPlayer Play(Replay replay, Engine engine) => new HeadlessHost(engine).Play(replay);
 }

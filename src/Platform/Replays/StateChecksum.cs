@@ -43,7 +43,7 @@ public sealed class StateChecksum
         while (top > 0)
         {
             var (o, parentPath) = stack[--top];
-            if (!o.IsAlive) continue;
+            if (!o.IsAlive || o.OutsideState) continue;
             var path = StateHasher.Mix(parentPath, StateHasher.OfName(o.Name));
             var digest = HashObject(o, path);
             total = StateHasher.Mix(total, digest);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
@@ -15,7 +14,7 @@ namespace Sixgun.Platform;
 /// </summary>
 internal sealed class LeaderboardFile(string path, GameLog log, IClock clock)
 {
-    public const long MaxFileBytes = 1024 * 1024;
+    public const long MaxFileBytes = SavedFile.MaxBytes;
 
     private static readonly JsonWriterOptions WriterOptions = new()
     {
@@ -80,13 +79,15 @@ internal sealed class LeaderboardFile(string path, GameLog log, IClock clock)
     private bool TryLoad(string file, out Dictionary<string, List<StoredScore>>? boards)
     {
         boards = null;
-        if (!File.Exists(file)) return false;
+        if (!SavedFile.Present(file)) return false;
         try
         {
-            var info = new FileInfo(file);
-            if (info.Length > MaxFileBytes) throw new InvalidDataException($"{file}: the file is larger than {MaxFileBytes / 1024} KiB");
-            boards = Parse(File.ReadAllBytes(file), file);
+            boards = Parse(RegularFile.ReadAll(file, MaxFileBytes), file);
             return true;
+        }
+        catch (FileNotFoundException)
+        {
+            return false;
         }
         catch (InvalidDataException e)
         {
@@ -101,8 +102,7 @@ internal sealed class LeaderboardFile(string path, GameLog log, IClock clock)
 
     internal static Dictionary<string, List<StoredScore>> Parse(byte[] data, string file)
     {
-        ReadOnlyMemory<byte> bytes = data;
-        if (data.AsSpan().StartsWith("\uFEFF"u8)) bytes = bytes[3..];
+        var bytes = SavedFile.Text(data, file);
         JsonDocument doc;
         try
         {
@@ -110,8 +110,7 @@ internal sealed class LeaderboardFile(string path, GameLog log, IClock clock)
         }
         catch (JsonException e)
         {
-            var line = e.LineNumber is { } l ? l + 1 : 1;
-            throw new InvalidDataException($"{file}:{line}: not valid JSON", e);
+            throw SavedFile.NotJson(e, file);
         }
         using (doc)
         {
@@ -174,12 +173,10 @@ internal sealed class LeaderboardFile(string path, GameLog log, IClock clock)
 
     private void MoveAside(string file, string problem)
     {
-        var stamp = clock.UtcNow.ToUniversalTime().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        var target = $"{file}.corrupt-{stamp}";
-        for (var i = 2; File.Exists(target); i++) target = $"{file}.corrupt-{stamp}-{i}";
+        var target = SavedFile.AsideName(file, clock);
         try
         {
-            File.Move(file, target);
+            SavedFile.Move(file, target);
             log.Warning($"Leaderboard: {problem}; moved aside as {System.IO.Path.GetFileName(target)}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -39,6 +39,9 @@ public sealed class LocalAdsSdk : IAdsSdk
 
     public int CardsShown { get; private set; }
 
+    /// <summary>Interstitials the SDK keeps a hold on: only those still loading.</summary>
+    public int InterstitialsHeld => interstitials.Count;
+
     public void Initialize(string applicationId)
     {
         ApplicationId = applicationId;
@@ -54,15 +57,19 @@ public sealed class LocalAdsSdk : IAdsSdk
 
     public IInterstitialAd CreateInterstitial(string unitId)
     {
-        var i = new LocalInterstitialAd(this, unitId);
-        interstitials.Add(i);
-        return i;
+        return new LocalInterstitialAd(this, unitId);
     }
 
     internal void LogRequest(string kind, string unitId, AdRequest request) =>
         Engine.Log.Info($"House ad request: {kind} {unitId}, test devices: {request}");
 
     internal void Forget(LocalBannerAd b) => banners.Remove(b);
+
+    // Only a loading ad needs its clock advanced; held longer, every ad the game ever asked for would stay alive.
+    internal void Hold(LocalInterstitialAd i)
+    {
+        if (!interstitials.Contains(i)) interstitials.Add(i);
+    }
 
     internal void Forget(LocalInterstitialAd i) => interstitials.Remove(i);
 

@@ -126,6 +126,9 @@ public sealed class LocalGamesService : IGamesService
         Debug($"showing {leaderboardId}");
     }
 
+    /// <summary>The top rows of a board as this machine has them, at once (the online screen shows them while the server is away).</summary>
+    public IReadOnlyList<LeaderboardScore> Top(string leaderboardId, int rows) => Ranked(leaderboardId).Take(rows).ToList();
+
     /// <summary>The local player's stored best on a board, if any.</summary>
     public long? BestOf(string leaderboardId) =>
         boards.TryGetValue(leaderboardId, out var list) ? list.Find(s => s.PlayerId == Player.Id)?.Value : null;

@@ -19,6 +19,7 @@ internal sealed class LocalInterstitialAd(LocalAdsSdk sdk, string unitId) : IInt
         loaded = false;
         used = false;
         load.Start(sdk.LoadSeconds, sdk.Engine.Time.FrameCount);
+        sdk.Hold(this);
     }
 
     public void Show()
@@ -43,6 +44,8 @@ internal sealed class LocalInterstitialAd(LocalAdsSdk sdk, string unitId) : IInt
 
     public void Advance(float realDelta, long frame)
     {
-        if (load.Advance(realDelta, frame)) loaded = true;
+        if (!load.Advance(realDelta, frame)) return;
+        loaded = true;
+        sdk.Forget(this);
     }
 }

@@ -55,8 +55,8 @@ public sealed partial class ServiceConfig
         if (!HexDeviceId().IsMatch(device.Value))
             throw reader.At(device.Node, "testDeviceId must be 32 hexadecimal digits");
         var appLink = reader.Text(social, "appLink");
-        if (!Uri.TryCreate(appLink.Value, UriKind.Absolute, out _))
-            throw reader.At(appLink.Node, "appLink must be an absolute address with a scheme");
+        if (XdgUrlOpener.AppLinkProblem(appLink.Value) is { } badLink)
+            throw reader.At(appLink.Node, $"appLink: {badLink}");
         var web = reader.Text(social, "web");
         if (!Uri.TryCreate(web.Value, UriKind.Absolute, out var webUri) || (webUri.Scheme != "http" && webUri.Scheme != "https"))
             throw reader.At(web.Node, "web must be an http or https address");

@@ -11,7 +11,8 @@ namespace Sixgun.Platform;
 internal sealed class ServiceOverlay
 {
     private readonly Engine engine;
-    private bool closePressed;
+    private readonly List<UiButton> buttons = new();
+    private UiButton? pressed;
 
     public ServiceOverlay(Engine engine, string name, Color backdrop, int order)
     {
@@ -19,6 +20,7 @@ internal sealed class ServiceOverlay
         Order = order;
         Root = engine.CreateObject(name);
         Root.SetActive(false);
+        Root.OutsideState = true;
         engine.DontDestroyOnLoad(Root);
         Root.Transform.Position = new Vector3(VirtualScreen.Width / 2f, VirtualScreen.Height / 2f, 0);
 
@@ -33,6 +35,7 @@ internal sealed class ServiceOverlay
         CloseButton.Label = "Close";
         CloseButton.Color = new Color(0.36f, 0.2f, 0.09f);
         CloseButton.Clicked += Close;
+        buttons.Add(CloseButton);
     }
 
     public GameObject Root { get; }
@@ -51,7 +54,7 @@ internal sealed class ServiceOverlay
         CloseButton.Label = Localized("close", "Close");
         Root.SetActive(true);
         engine.Input.PointerCaptured = true;
-        closePressed = false;
+        pressed = null;
     }
 
     /// <summary>The game's text for <paramref name="key"/> in the player's language; English where the game's strings lack it.</summary>
@@ -69,7 +72,18 @@ internal sealed class ServiceOverlay
         Closed?.Invoke();
     }
 
-    /// <summary>Once a frame while open: works the close button from the touches the overlay holds back from the scene.</summary>
+    /// <summary>A further button the overlay works from its captured touches, like its close button.</summary>
+    public UiButton Button(string name, GameObject parent, Vector2 offset, Vector2 size, string label)
+    {
+        var b = Child<UiButton>(name, parent, offset, Order + 3);
+        b.Size = size;
+        b.Label = label;
+        b.Color = new Color(0.36f, 0.2f, 0.09f);
+        buttons.Add(b);
+        return b;
+    }
+
+    /// <summary>Once a frame while open: works the buttons from the touches the overlay holds back from the scene.</summary>
     public void HandleTouches()
     {
         if (!Visible) return;
@@ -100,13 +114,14 @@ internal sealed class ServiceOverlay
         if (t.FingerId != 0) return;
         switch (t.Phase)
         {
-            case TouchPhase.Began when CloseButton.Contains(t.Position):
-                closePressed = true;
-                CloseButton.Press();
+            case TouchPhase.Began:
+                pressed = buttons.FindLast(b => b.IsActiveAndEnabled && b.Interactable && b.Contains(t.Position));
+                pressed?.Press();
                 break;
-            case TouchPhase.Ended or TouchPhase.Canceled when closePressed:
-                closePressed = false;
-                CloseButton.Release(over: t.Phase == TouchPhase.Ended && CloseButton.Contains(t.Position));
+            case TouchPhase.Ended or TouchPhase.Canceled when pressed != null:
+                var button = pressed;
+                pressed = null;
+                button.Release(over: t.Phase == TouchPhase.Ended && button.Contains(t.Position));
                 break;
         }
     }

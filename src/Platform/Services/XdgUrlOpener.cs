@@ -7,6 +7,8 @@ namespace Sixgun.Platform;
 /// Opens web pages and the social app's links with <c>xdg-open</c>, never through a shell: the address is one
 /// argument of its own, and only http, https and the configured app-link scheme get that far. Anything else
 /// (files, scripts, bare paths, program names) is logged and refused, because the desktop would run or open it.
+/// The app link's scheme must be a plain custom one: a browser's own (javascript:, data:...) would run what the
+/// address holds. A headless run starts no program at all; it logs what it would have opened.
 /// </summary>
 public sealed class XdgUrlOpener : IUrlOpener
 {
@@ -16,13 +18,32 @@ public sealed class XdgUrlOpener : IUrlOpener
     private readonly Func<ProcessStartInfo, bool> start;
     private readonly string? appScheme;
 
+    // Schemes the browser handles itself, running or showing what follows them.
+    private static readonly string[] BrowserSchemes = ["javascript", "data", "file", "vbscript", "about", "blob", "filesystem", "view-source"];
+
     /// <param name="start">Starts the process and says whether it started; tests pass a recorder.</param>
     public XdgUrlOpener(GameLog log, ServiceConfig? config, Func<ProcessStartInfo, bool>? start = null)
     {
         this.log = log;
         this.start = start ?? StartProcess;
-        if (config != null && Uri.TryCreate(config.SocialAppLink, UriKind.Absolute, out var link) && !IsLocal(link))
-            appScheme = link.Scheme;
+        if (config != null && AppLinkProblem(config.SocialAppLink) == null) appScheme = new Uri(config.SocialAppLink).Scheme;
+    }
+
+    /// <summary>False in headless runs: the address is checked and logged, and nothing is started.</summary>
+    public bool StartsPrograms { get; set; } = true;
+
+    /// <summary>Why an app link cannot be one (null when it can): it needs a plain custom scheme, not a browser's own.</summary>
+    public static string? AppLinkProblem(string link)
+    {
+        var colon = link.IndexOf(':');
+        var scheme = colon < 0 ? "" : link[..colon];
+        if (scheme.Length == 0 || !char.IsAsciiLetter(scheme[0]) || !scheme.All(c => char.IsAsciiLetterOrDigit(c) || c is '+' or '-' or '.'))
+            return "the app link needs a plain custom scheme (letters, digits, + - .) before a ':'";
+        if (Array.IndexOf(BrowserSchemes, scheme.ToLowerInvariant()) >= 0 || scheme.Equals("http", StringComparison.OrdinalIgnoreCase)
+            || scheme.Equals("https", StringComparison.OrdinalIgnoreCase))
+            return $"the app link needs a plain custom scheme, not the browser's own \"{scheme}\"";
+        if (!Uri.TryCreate(link, UriKind.Absolute, out var uri) || IsLocal(uri)) return "the app link is not an absolute address";
+        return null;
     }
 
     public bool Open(string url)
@@ -32,6 +53,11 @@ public sealed class XdgUrlOpener : IUrlOpener
         {
             log.Info($"Refused to open \"{Shown(url, uri)}\": {problem}");
             return false;
+        }
+        if (!StartsPrograms)
+        {
+            log.Info($"Would open {uri!.AbsoluteUri}; headless runs start no outside programs");
+            return true;
         }
         var info = new ProcessStartInfo(Program) { UseShellExecute = false };
         info.ArgumentList.Add(uri!.AbsoluteUri);

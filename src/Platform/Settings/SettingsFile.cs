@@ -30,23 +30,22 @@ internal static class SettingsFile
         MaxDepth = 32,
     };
 
-    /// <summary>Reads the file's bytes; throws <see cref="InvalidDataException"/> ("FILE:LINE: problem") when it is not a settings object.</summary>
-    public static SettingsDocument Parse(ReadOnlySpan<byte> data, string file)
+    /// <summary>Reads the file's bytes; throws <see cref="InvalidDataException"/> ("FILE:LINE:COLUMN: problem") when it is not a settings object.</summary>
+    public static SettingsDocument Parse(byte[] bytes, string file)
     {
-        // Editors may save with a byte order mark; it is not damage.
-        if (data.StartsWith("\uFEFF"u8)) data = data[3..];
-        var lines = new JsonLineCounter();
+        var data = SavedFile.Text(bytes, file).Span;
+        var lines = new TextPositions();
         var doc = new SettingsDocument();
         var reader = new Utf8JsonReader(data, ReaderOptions);
         try
         {
-            if (!reader.Read()) throw new InvalidDataException($"{file}:1: the file is empty");
+            if (!reader.Read()) throw new InvalidDataException($"{file}:1:1: the file is empty");
             if (reader.TokenType != JsonTokenType.StartObject)
-                throw new InvalidDataException($"{file}:{lines.At(data, reader.TokenStartIndex)}: the file does not hold a JSON object");
+                throw new InvalidDataException($"{file}:{lines.Of(data, reader.TokenStartIndex)}: the file does not hold a JSON object");
             while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
             {
                 var section = reader.GetString()!;
-                var line = lines.At(data, reader.TokenStartIndex);
+                var line = lines.Of(data, reader.TokenStartIndex);
                 reader.Read();
                 if (!IsKnown(section))
                 {
@@ -62,23 +61,23 @@ internal static class SettingsFile
                 else ReadSection(ref reader, data, section, file, lines, doc);
             }
             // Anything after the closing brace is a damaged file, not something to ignore.
-            if (reader.Read()) throw new JsonException("content after the end of the object");
+            if (reader.Read())
+                throw new InvalidDataException($"{file}:{lines.Of(data, reader.TokenStartIndex)}: content after the end of the object");
         }
         catch (JsonException e)
         {
-            var line = e.LineNumber is { } l ? l + 1 : lines.At(data, reader.TokenStartIndex);
-            throw new InvalidDataException($"{file}:{line}: not valid JSON ({FirstSentence(e.Message)})", e);
+            throw SavedFile.NotJson(e, file);
         }
         return doc;
     }
 
     private static void ReadSection(ref Utf8JsonReader reader, ReadOnlySpan<byte> data, string section, string file,
-        JsonLineCounter lines, SettingsDocument doc)
+        TextPositions lines, SettingsDocument doc)
     {
         while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
             var key = reader.GetString()!;
-            var line = lines.At(data, reader.TokenStartIndex);
+            var line = lines.Of(data, reader.TokenStartIndex);
             reader.Read();
             using var raw = JsonDocument.ParseValue(ref reader);
             var element = raw.RootElement;
@@ -186,10 +185,4 @@ internal static class SettingsFile
         JsonValueKind.Array => "a list",
         _ => "an object",
     };
-
-    private static string FirstSentence(string message)
-    {
-        var cut = message.IndexOf(". ", StringComparison.Ordinal);
-        return (cut < 0 ? message : message[..cut]).TrimEnd('.');
-    }
 }

@@ -17,7 +17,7 @@ public sealed class SettingsStore
     public const string FileName = "settings.json";
 
     /// <summary>No real settings file comes near this; anything bigger is refused unread.</summary>
-    public const long MaxFileBytes = 1024 * 1024;
+    public const long MaxFileBytes = SavedFile.MaxBytes;
 
     private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
     private readonly Dictionary<string, (string Section, string Json)> unreadable = new(StringComparer.Ordinal);
@@ -127,13 +127,14 @@ public sealed class SettingsStore
     private bool TryLoad(string file, out SettingsDocument? doc)
     {
         doc = null;
-        if (!File.Exists(file)) return false;
+        if (!SavedFile.Present(file)) return false;
         try
         {
-            var data = ReadBounded(file);
-            doc = data == null
-                ? throw new InvalidDataException($"{file}:1: the file is larger than {MaxFileBytes / 1024} KiB")
-                : SettingsFile.Parse(data, file);
+            doc = SettingsFile.Parse(RegularFile.ReadAll(file, MaxFileBytes), file);
+        }
+        catch (FileNotFoundException)
+        {
+            return false;
         }
         catch (InvalidDataException e)
         {
@@ -150,25 +151,12 @@ public sealed class SettingsStore
         return true;
     }
 
-    /// <summary>The file's bytes, or null when it is over the limit (read no further than one byte past it).</summary>
-    private static byte[]? ReadBounded(string file)
-    {
-        using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read);
-        if (stream.CanSeek && stream.Length > MaxFileBytes) return null;
-        var buffer = new byte[(stream.CanSeek ? Math.Min(stream.Length, MaxFileBytes) : MaxFileBytes) + 1];
-        var total = 0;
-        int n;
-        while (total < buffer.Length && (n = stream.Read(buffer, total, buffer.Length - total)) > 0) total += n;
-        // A full buffer means more bytes than the length said (or than the limit): refuse rather than parse a part.
-        return total == buffer.Length ? null : buffer[..total];
-    }
-
     private void MoveAside(string file, string problem)
     {
         var target = AsideName(file);
         try
         {
-            File.Move(file, target);
+            SavedFile.Move(file, target);
             Log.Warning($"Settings: {problem}; moved aside as {System.IO.Path.GetFileName(target)}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -191,11 +179,5 @@ public sealed class SettingsStore
         }
     }
 
-    private string AsideName(string file)
-    {
-        var stamp = Clock.UtcNow.ToUniversalTime().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        var name = $"{file}.corrupt-{stamp}";
-        for (var i = 2; File.Exists(name); i++) name = $"{file}.corrupt-{stamp}-{i}";
-        return name;
-    }
+    private string AsideName(string file) => SavedFile.AsideName(file, Clock);
 }

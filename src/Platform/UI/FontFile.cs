@@ -1,8 +1,9 @@
 namespace Sixgun.Platform;
 
 /// <summary>
-/// Where the system keeps DejaVu Sans on the distributions we run on (fontconfig's usual folders). The host draws with
-/// it and the text fitting measures with it, so both must find the same file.
+/// Where DejaVu Sans is: the copy shipped in the content folder beside the executable, else the system's (fontconfig's
+/// usual folders), so a trimmed install still shows text. The host draws with it and the text fitting measures with it,
+/// so both must find the same file.
 /// </summary>
 public static class FontFile
 {
@@ -20,9 +21,10 @@ public static class FontFile
 
     public static string? Find()
     {
+        string[] folders = [Path.Combine(AppContext.BaseDirectory, "content", "fonts"), .. Folders];
         foreach (var name in Names)
         {
-            foreach (var folder in Folders)
+            foreach (var folder in folders)
             {
                 var path = Path.Combine(folder, name);
                 if (File.Exists(path)) return path;

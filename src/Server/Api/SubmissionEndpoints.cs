@@ -1,3 +1,4 @@
+using Sixgun.Platform;
 using Microsoft.Extensions.Options;
 using Sixgun.Server.Storage;
 using Sixgun.Server.Verification;
@@ -34,7 +35,7 @@ public static class SubmissionEndpoints
             return ApiError.Status(StatusCodes.Status413PayloadTooLarge, "replay_too_large",
                 $"a packed replay is at most {settings.MaxUploadBytes} bytes");
         if (packed.Length == 0) return ApiError.Bad("no_replay", "the body is the Brotli-packed replay file; it was empty");
-        ReplayIdentity identity;
+        RunIdentity identity;
         try
         {
             identity = format.Inspect(ReplayPacking.Unpack(packed, settings.MaxReplayBytes));

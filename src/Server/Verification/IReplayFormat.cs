@@ -7,8 +7,8 @@ namespace Sixgun.Server.Verification;
 public interface IReplayFormat
 {
     /// <summary>The build and content hash a replay must carry to be checked by this server.</summary>
-    ReplayIdentity Own { get; }
+    RunIdentity Own { get; }
 
     /// <summary>Reads and checks a whole unpacked replay file; throws <see cref="InvalidDataException"/> naming the fault.</summary>
-    ReplayIdentity Inspect(ReadOnlySpan<byte> replay);
+    RunIdentity Inspect(ReadOnlySpan<byte> replay);
 }

@@ -1,3 +1,4 @@
+using Sixgun.Platform;
 using Sixgun.Server.Storage;
 
 namespace Sixgun.Server.Verification;
@@ -13,7 +14,7 @@ public sealed class InProcessChecker(IReplayFormat format, IRunReplayer replayer
     public Verdict Check(byte[] packed, long claimed, CancellationToken ct)
     {
         byte[] replay;
-        ReplayIdentity identity;
+        RunIdentity identity;
         try
         {
             replay = ReplayPacking.Unpack(packed, maxReplayBytes);

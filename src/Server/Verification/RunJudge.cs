@@ -9,16 +9,16 @@ namespace Sixgun.Server.Verification;
 /// </summary>
 public static class RunJudge
 {
-    public static Verdict OtherBuild(ReplayIdentity run, ReplayIdentity own) => new(SubmissionState.OtherBuild,
+    public static Verdict OtherBuild(RunIdentity run, RunIdentity own) => new(SubmissionState.OtherBuild,
         $"played with build {run.Build} and content {run.ContentHash}; this server has build {own.Build} and content {own.ContentHash}");
 
-    public static Verdict Judge(ReplayOutcome outcome, long claimed)
+    public static Verdict Judge(PlaybackResult outcome, long claimed)
     {
         if (!outcome.Matched)
             return new Verdict(SubmissionState.Rejected, "the run did not play back the same: " + outcome.Detail, outcome.DivergedFrame);
         if (outcome.FinalScore != claimed)
             return new Verdict(SubmissionState.Rejected, string.Create(CultureInfo.InvariantCulture,
-                $"the run ends with {outcome.FinalScore} points, not the {claimed} claimed"));
+                $"the run ends with {outcome.FinalScore} points, not the {claimed} claimed ({outcome.Detail})"));
         return new Verdict(SubmissionState.Verified, outcome.Detail);
     }
 }

@@ -8,7 +8,7 @@ public class CommandLineRunTests
     [Fact]
     public void HeadlessRunStepsTheFramesAndReportsToStdout()
     {
-        var (code, output, err) = GameProcess.Run(["--headless", "--scene", "sample", "--frames", "7", "--seed", "3", "--report", "-"], new Dictionary<string, string?> { ["DISPLAY"] = null });
+        var (code, output, err) = GameProcess.Run(["--headless", "--scene", "sample", "--frames", "7", "--seed", "3", "--report", "-"], new Dictionary<string, string?> { ["DISPLAY"] = null }, GameProcess.SampleExecutable);
         Assert.True(code == 0, err);
         using var doc = JsonDocument.Parse(output);
         Assert.Equal("sample", doc.RootElement.GetProperty("scene").GetString());
@@ -36,6 +36,34 @@ public class CommandLineRunTests
         finally
         {
             Directory.Delete(state, recursive: true);
+        }
+    }
+
+    [Fact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void AHeadlessRunLogsThePageItWouldOpenAndStartsNoProgram()
+    {
+        var dir = Directory.CreateTempSubdirectory("sixgun-page-").FullName;
+        try
+        {
+            // A stand-in xdg-open first on the path leaves a mark if anything starts it.
+            var mark = Path.Combine(dir, "started");
+            var bin = Directory.CreateDirectory(Path.Combine(dir, "bin")).FullName;
+            File.WriteAllText(Path.Combine(bin, "xdg-open"), $"#!/bin/sh\ntouch '{mark}'\n");
+            File.SetUnixFileMode(Path.Combine(bin, "xdg-open"), UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            File.WriteAllText(Path.Combine(dir, "settings.json"), """{ "strings": { "Lang": "en-US" } }""");
+            var script = Path.Combine(dir, "page.txt");
+            File.WriteAllText(script, "10 click @Canvas/bottom/social\n20 expect log contains headless runs start no outside programs\n");
+            var env = new Dictionary<string, string?> { ["DISPLAY"] = null, ["PATH"] = bin + ":" + Environment.GetEnvironmentVariable("PATH") };
+
+            var (code, _, err) = GameProcess.Run(["--headless", "--scene", "mainMenu", "--frames", "30", "--settings-dir", dir, "--script", script], env);
+
+            Assert.True(code == 0, err);
+            Assert.False(File.Exists(mark), "xdg-open was started by a headless run");
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
         }
     }
 

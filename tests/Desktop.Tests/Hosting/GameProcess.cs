@@ -19,9 +19,12 @@ internal sealed class GameProcess : IDisposable
 
     public static string Executable => Path.Combine(AppContext.BaseDirectory, "sixgun");
 
-    public static GameProcess Start(IEnumerable<string> args, IDictionary<string, string?>? env = null)
+    /// <summary>The same host with the developer's "sample" scene and the test hooks.</summary>
+    public static string SampleExecutable => Path.Combine(AppContext.BaseDirectory, "sixgun-sample");
+
+    public static GameProcess Start(IEnumerable<string> args, IDictionary<string, string?>? env = null, string? executable = null)
     {
-        var info = new ProcessStartInfo(Executable)
+        var info = new ProcessStartInfo(executable ?? Executable)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -38,9 +41,9 @@ internal sealed class GameProcess : IDisposable
     }
 
     /// <summary>Runs to the end and returns the exit code with everything printed.</summary>
-    public static (int Code, string Out, string Err) Run(IEnumerable<string> args, IDictionary<string, string?>? env = null)
+    public static (int Code, string Out, string Err) Run(IEnumerable<string> args, IDictionary<string, string?>? env = null, string? executable = null)
     {
-        using var p = Start(args, env);
+        using var p = Start(args, env, executable);
         var code = p.WaitForExit(TimeSpan.FromSeconds(60));
         return (code, p.Output, p.Errors);
     }

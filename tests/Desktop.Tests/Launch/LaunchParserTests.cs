@@ -50,6 +50,15 @@ public class LaunchParserTests
         Assert.Equal(expected, o.HeadlessDelta, 6);
     }
 
+    [Fact]
+    public void A_replay_plays_headless_without_a_frame_count_and_exports_without_a_window()
+    {
+        var headless = Run("--replay", "run.sgr", "--headless");
+        Assert.Equal(("run.sgr", true, (int?)null), (headless.Replay, headless.Headless, headless.Frames));
+        var export = Run("--replay", "run.sgr", "--export-script", "run.txt");
+        Assert.Equal(("run.sgr", "run.txt"), (export.Replay, export.ExportScript));
+    }
+
     [Theory]
     [InlineData("--bogus", "--bogus")]
     [InlineData("--size 12", "--size")]
@@ -76,6 +85,11 @@ public class LaunchParserTests
     [InlineData("--dump a,,b", "--dump")]
     [InlineData("--scene", "--scene")]
     [InlineData("level1", "level1")]
+    [InlineData("--export-script out.txt", "--export-script")]
+    [InlineData("--replay run.sgr --seed 3", "--seed")]
+    [InlineData("--replay run.sgr --scene logo", "--scene")]
+    [InlineData("--replay run.sgr --script s.txt", "--script")]
+    [InlineData("--replay run.sgr --headless --dt 0.02", "--dt")]
     public void BadCommandLineExitsWithCodeTwoNamingTheCulprit(string line, string named)
     {
         var r = LaunchParser.Parse(line.Split(' '));
@@ -117,7 +131,7 @@ public class LaunchParserTests
         Assert.False(r.ShouldRun);
         Assert.Equal(0, r.ExitCode);
         foreach (var flag in new[] { "--scene", "--seed", "--windowed", "--fullscreen", "--size", "--settings-dir", "--frames",
-                     "--headless", "--dt", "--script", "--screenshot", "--report", "--dump", "--log", "--help", "--version" })
+                     "--headless", "--dt", "--script", "--screenshot", "--report", "--dump", "--log", "--replay", "--export-script", "--help", "--version" })
             Assert.Contains(flag, r.Output);
     }
 
@@ -146,6 +160,9 @@ public class LaunchParserTests
     [InlineData("--dump a,,b", true)]
     [InlineData("--screenshot shot.png", true)]
     [InlineData("--report @r.json", true)]
+    [InlineData("--replay run.sgr --headless --report -", true)]
+    [InlineData("--replay run.sgr --export-script run.txt", true)]
+    [InlineData("--replay run.sgr --seed 2", true)]
     [InlineData("--help", false)]
     [InlineData("-h", false)]
     [InlineData("--version", false)]

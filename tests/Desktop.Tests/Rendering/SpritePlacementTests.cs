@@ -5,10 +5,10 @@ using Sixgun.Platform;
 namespace Sixgun.Desktop.Tests.Rendering;
 
 /// <summary>
-/// Replays raylib's textured-rectangle rule on the computed placement and checks every texture corner lands
-/// where the object's world transform puts it, for turns, scales, flips and half turns about y.
+/// Builds the sprite's quad the way the window draws it and checks every texture corner lands where the object's
+/// world transform puts it, for turns, scales, flips and half turns about y.
 /// </summary>
-public class SpritePlacementTests
+public unsafe class SpritePlacementTests
 {
     public static TheoryData<string, float, float, float, float, float, bool, bool> Cases => new()
     {
@@ -43,13 +43,18 @@ public class SpritePlacementTests
 
         var q = SpritePlacement.Compute(world, sprite, flipX, flipY, view);
 
+        var batch = new DrawBatch(null);
+        WorldPainter.SpriteQuad(batch, new GpuTexture(1, sprite.Width, sprite.Height), Vector2.Zero, sprite.Width, sprite.Height, q, default);
+        var quad = batch.Queued.ToArray();
+        Assert.Equal(4, quad.Length);
+
         var size = sprite.WorldSize;
         foreach (var (u, v) in new[] { (0f, 0f), (1f, 0f), (0f, 1f), (1f, 1f) })
         {
             var local = new Vector3((u - sprite.Pivot.X) * size.X * (flipX ? -1 : 1), (1 - v - sprite.Pivot.Y) * size.Y * (flipY ? -1 : 1), 0);
             var w = Vector3.Transform(local, world);
             var expected = view.ToPixels(w.X, w.Y);
-            var actual = RaylibCorner(q, u, v);
+            var actual = CornerOf(quad, u, v);
             Assert.True(Vector2.Distance(expected, actual) < 0.01f, $"{name}: corner ({u},{v}) at {actual}, expected {expected}");
         }
     }
@@ -63,12 +68,10 @@ public class SpritePlacementTests
         Assert.False(SpritePlacement.Compute(Matrix4x4.CreateTranslation(40, 0, 0), sprite, false, false, view).MayBeVisible);
     }
 
-    /// <summary>Where raylib puts texture point (u, v) for this destination, origin, rotation and source mirroring.</summary>
-    private static Vector2 RaylibCorner(SpritePlacement q, float u, float v)
+    /// <summary>Where the quad puts texture point (u, v).</summary>
+    private static Vector2 CornerOf(SDL.SDL_Vertex[] quad, float u, float v)
     {
-        var dx = (q.Mirrored ? 1 - u : u) * q.Width - q.OriginX;
-        var dy = v * q.Height - q.OriginY;
-        var r = q.Rotation * MathF.PI / 180f;
-        return new Vector2(q.X + dx * MathF.Cos(r) - dy * MathF.Sin(r), q.Y + dx * MathF.Sin(r) + dy * MathF.Cos(r));
+        var corner = Assert.Single(quad, c => MathF.Abs(c.tex_coord.x - u) < 1e-4f && MathF.Abs(c.tex_coord.y - v) < 1e-4f);
+        return new Vector2(corner.position.x, corner.position.y);
     }
 }

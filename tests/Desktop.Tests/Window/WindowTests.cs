@@ -1,4 +1,4 @@
-using Raylib_cs;
+using StbImageSharp;
 using Sixgun.Desktop.Tests.Hosting;
 
 namespace Sixgun.Desktop.Tests.Window;
@@ -30,7 +30,7 @@ public sealed class WindowTests : IDisposable
     [WindowFact]
     public void EscapeIsTheBackKeyAndLeavesTheWindowOpen()
     {
-        using var game = GameProcess.Start(Args(frames: 150));
+        using var game = GameProcess.Start(Args(frames: 150), executable: GameProcess.SampleExecutable);
         var window = Xdo.FindWindow();
         Xdo.Key("Escape");
         Xdo.Key("Escape");
@@ -45,29 +45,24 @@ public sealed class WindowTests : IDisposable
     public void ScreenshotIsWrittenAtFullSizeAndShowsTheScene()
     {
         var shot = Path.Combine(dir, "shots", "sample.png");
-        var (code, _, err) = GameProcess.Run([.. Args(frames: 12), "--screenshot", $"{shot}@10"]);
+        var (code, _, err) = GameProcess.Run([.. Args(frames: 12), "--screenshot", $"{shot}@10"], executable: GameProcess.SampleExecutable);
         Assert.True(code == 0, err);
-        var image = Raylib.LoadImage(shot);
-        try
+        ImageResult image;
+        using (var file = File.OpenRead(shot)) image = ImageResult.FromStream(file, ColorComponents.RedGreenBlue);
+        Assert.Equal((1920, 1080), (image.Width, image.Height));
+        (int R, int G, int B) At(int x, int y)
         {
-            Assert.Equal((1920, 1080), (image.Width, image.Height));
-            var colours = new HashSet<uint>();
-            for (var y = 0; y < image.Height; y += 60)
-                for (var x = 0; x < image.Width; x += 60)
-                {
-                    var c = Raylib.GetImageColor(image, x, y);
-                    colours.Add((uint)(c.R << 16 | c.G << 8 | c.B));
-                }
-            Assert.True(colours.Count >= 8, $"only {colours.Count} colours: the shot looks blank");
-            // The sky is at the top and the sand at the bottom: the picture is upright.
-            var sky = Raylib.GetImageColor(image, 960, 400);
-            var sand = Raylib.GetImageColor(image, 960, 1060);
-            Assert.True(sky.B > sand.B, $"sky {sky.R},{sky.G},{sky.B} vs sand {sand.R},{sand.G},{sand.B}");
+            var k = (y * image.Width + x) * 3;
+            return (image.Data[k], image.Data[k + 1], image.Data[k + 2]);
         }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
+        var colours = new HashSet<(int, int, int)>();
+        for (var y = 0; y < image.Height; y += 60)
+            for (var x = 0; x < image.Width; x += 60) colours.Add(At(x, y));
+        Assert.True(colours.Count >= 8, $"only {colours.Count} colours: the shot looks blank");
+        // The sky is at the top and the sand at the bottom: the picture is upright.
+        var sky = At(960, 400);
+        var sand = At(960, 1060);
+        Assert.True(sky.B > sand.B, $"sky {sky} vs sand {sand}");
     }
 
     public static TheoryData<string, string?, bool> AudioDevices => new()
@@ -96,7 +91,7 @@ public sealed class WindowTests : IDisposable
 
     private List<string> Play(Action<string> act, IDictionary<string, string?>? env = null)
     {
-        using var game = GameProcess.Start(Args(frames: 240), env);
+        using var game = GameProcess.Start(Args(frames: 240), env, GameProcess.SampleExecutable);
         var window = Xdo.FindWindow();
         act(window);
         var code = game.WaitForExit(TimeSpan.FromSeconds(60));

@@ -19,7 +19,7 @@ internal sealed class Duel
     public const string Scene = "level 4";
     public const float OutlawSpacing = 4f;
 
-    public readonly DuelInput Touches = new();
+    public readonly FrameInput Touches = new();
     public readonly FakeAdsSdk Ads = new();
     public readonly TestScenes Scenes = new();
     public Engine Engine { get; private set; } = null!;
@@ -105,17 +105,17 @@ internal sealed class Duel
     public void DrawGun()
     {
         var (x, y) = DrawAreaCentre;
-        Step(TouchScript.Down(x, y));
-        Step(TouchScript.Move(x, y + 150));
-        Step(TouchScript.Up(x, y + 150));
+        Step(FrameInput.Down(x, y));
+        Step(FrameInput.Move(x, y + 150));
+        Step(FrameInput.Up(x, y + 150));
     }
 
     public static readonly (float X, float Y) DrawAreaCentre = (1700, 100);
 
     public void Tap(Vector2 screen)
     {
-        Step(TouchScript.Down(screen.X, screen.Y));
-        Step(TouchScript.Up(screen.X, screen.Y));
+        Step(FrameInput.Down(screen.X, screen.Y));
+        Step(FrameInput.Up(screen.X, screen.Y));
     }
 
     public Vector2 ScreenOf(GameObject o)

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Sixgun.Game.Tests.Services;
 using Sixgun.Platform;
-using static Sixgun.Game.Tests.Shooting.TouchScript;
+using static Sixgun.Tests.FrameInput;
 
 namespace Sixgun.Game.Tests.Duel;
 

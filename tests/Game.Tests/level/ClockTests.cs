@@ -73,7 +73,7 @@ public class ClockTests
     {
         var level = new TownLevel { Configure = c => c.sceneTime = 30f }.Start();
         level.Step();
-        level.Input.BackNextFrame = true;
+        level.Input.BackNext = true;
         level.Step();
         var left = level.SM.sceneTime;
         level.Step(frames: 120);

@@ -62,7 +62,7 @@ public class LevelEndTests
         if (paused)
         {
             level.SM.sceneTime = 30f;
-            level.Input.BackNextFrame = true;
+            level.Input.BackNext = true;
             level.Step();
             Assert.Equal(0f, level.Engine.Time.TimeScale);
             level.SM.addLives(-3);

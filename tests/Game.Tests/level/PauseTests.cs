@@ -11,14 +11,14 @@ public class PauseTests
         var level = new TownLevel().Start();
         level.Step(frames: 2);
 
-        level.Input.BackNextFrame = true;
+        level.Input.BackNext = true;
         level.Step();
         Assert.Equal(0f, level.Engine.Time.TimeScale);
         Assert.True(level.Canvas("pausePanel").ActiveSelf);
         Assert.True(level.Ads.Banner.Visible);
         Assert.True(level.Engine.Log.Contains("Show Banner"));
 
-        level.Input.BackNextFrame = true;
+        level.Input.BackNext = true;
         level.Step();
         Assert.Equal(1f, level.Engine.Time.TimeScale);
         Assert.False(level.Canvas("pausePanel").ActiveSelf);
@@ -31,7 +31,7 @@ public class PauseTests
     {
         var level = new TownLevel().Start();
         level.Step();
-        level.Input.BackNextFrame = true;
+        level.Input.BackNext = true;
         level.Step();
         level.SM.resumeBtn();
 
@@ -44,7 +44,7 @@ public class PauseTests
     public void Back_key_in_the_frame_the_clock_runs_out_is_ignored()
     {
         var level = new TownLevel { Configure = c => c.sceneTime = 0.01f }.Start();
-        level.Input.BackNextFrame = true;
+        level.Input.BackNext = true;
         level.Step();
 
         Assert.False(level.SM.active);
@@ -52,7 +52,7 @@ public class PauseTests
         Assert.False(level.Canvas("pausePanel").ActiveSelf);
         Assert.False(level.Engine.Log.Contains("Show Banner"));
 
-        level.Input.BackNextFrame = true;
+        level.Input.BackNext = true;
         level.Step();
         Assert.Equal(1f, level.Engine.Time.TimeScale);
     }

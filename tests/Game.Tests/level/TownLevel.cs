@@ -16,7 +16,7 @@ public sealed class TownLevel
     public int StartLives { get; init; } = 3;
     public Action<sceneManager>? Configure { get; init; }
     public FakeAdsSdk Ads { get; } = new();
-    public TestInput Input { get; } = new();
+    public FrameInput Input { get; } = new();
     public TestScenes Scenes { get; } = new();
     public Engine Engine { get; private set; } = null!;
 

@@ -23,13 +23,11 @@ public sealed class SettingsSceneFileTests : IDisposable
                       OnValueChanged: [{ target: buttons, call: changeSlider, arg: { path: buttons/slider } }]
         """;
 
-    private readonly string root = Path.Combine(Path.GetTempPath(), "sixgun-menus-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder temp = new("sixgun-menus-");
 
-    public void Dispose()
-    {
-        try { Directory.Delete(root, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => temp.Dispose();
+
+    private string root => temp.Path;
 
     [Fact]
     public void The_slider_passes_itself_and_the_sound_button_its_flag()

@@ -1,4 +1,3 @@
-using Sixgun.Game.Tests.content;
 using Sixgun.Platform;
 
 namespace Sixgun.Game.Tests.Replays;

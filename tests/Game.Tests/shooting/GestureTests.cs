@@ -1,6 +1,6 @@
 using System.Numerics;
 using Sixgun.Platform;
-using static Sixgun.Game.Tests.Shooting.TouchScript;
+using static Sixgun.Tests.FrameInput;
 
 namespace Sixgun.Game.Tests.Shooting;
 

@@ -11,7 +11,7 @@ namespace Sixgun.Game.Tests.Shooting;
 internal sealed class Town
 {
     public readonly Engine Engine;
-    public readonly TouchScript Touches = new();
+    public readonly FrameInput Touches = new();
     public readonly Camera Camera;
     public readonly GameObject Level;
     public readonly sceneManager SM;
@@ -93,8 +93,8 @@ internal sealed class Town
     /// <summary>A tap: down in one frame, up at the same point in the next.</summary>
     public void Tap(float x, float y)
     {
-        Step(TouchScript.Down(x, y));
-        Step(TouchScript.Up(x, y));
+        Step(FrameInput.Down(x, y));
+        Step(FrameInput.Up(x, y));
     }
 
     public Vector2 ScreenOf(Vector2 world)

@@ -58,49 +58,37 @@ public class AnimationFileErrorTests
     [Fact]
     public void A_folder_with_one_broken_file_registers_nothing()
     {
-        var folder = Directory.CreateTempSubdirectory("sixgun-anim-").FullName;
-        try
-        {
-            File.WriteAllText(Path.Combine(folder, "a.yaml"), "states: { idle: ~ }");
-            File.WriteAllText(Path.Combine(folder, "b.yaml"), "states: { idle: { speed: -1 } }");
-            var assets = new AssetRegistry();
-            var e = Assert.Throws<ContentException>(() => AnimationLoader.LoadFolder(assets, folder));
-            Assert.EndsWith("b.yaml", e.File);
-            Assert.Null(assets.Get<AnimatorController>("a"));
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        using var temp = new TempFolder("sixgun-anim-");
+        var folder = temp.Path;
+        File.WriteAllText(Path.Combine(folder, "a.yaml"), "states: { idle: ~ }");
+        File.WriteAllText(Path.Combine(folder, "b.yaml"), "states: { idle: { speed: -1 } }");
+        var assets = new AssetRegistry();
+        var e = Assert.Throws<ContentException>(() => AnimationLoader.LoadFolder(assets, folder));
+        Assert.EndsWith("b.yaml", e.File);
+        Assert.Null(assets.Get<AnimatorController>("a"));
     }
 
     [Fact]
     public void A_folder_read_on_all_cores_keeps_name_order_and_reports_the_first_broken_file_by_name()
     {
-        var folder = Directory.CreateTempSubdirectory("sixgun-anim-").FullName;
-        try
+        using var temp = new TempFolder("sixgun-anim-");
+        var folder = temp.Path;
+        // Sizes differ so the loader's biggest-first schedule differs from name order.
+        for (var i = 0; i < 12; i++)
         {
-            // Sizes differ so the loader's biggest-first schedule differs from name order.
-            for (var i = 0; i < 12; i++)
-            {
-                var states = string.Join(", ", Enumerable.Range(0, 1 + (i * 7) % 12).Select(k => $"s{k}: ~"));
-                File.WriteAllText(Path.Combine(folder, $"c{i:00}.yaml"), $"states: {{ {states} }}");
-            }
-            Assert.Equal(Enumerable.Range(0, 12).Select(i => $"c{i:00}"), AnimationLoader.ReadFolder(folder).Select(c => c.Name));
-
-            File.WriteAllText(Path.Combine(folder, "c03.yaml"), "states: { idle: { speed: -1 } }");
-            File.WriteAllText(Path.Combine(folder, "c09.yaml"), "states: [");
-            File.WriteAllText(Path.Combine(folder, "c10.yaml"), "bogus: 1\nstates: { idle: ~ }" + new string(' ', 4000));
-            for (var run = 0; run < 5; run++)
-            {
-                var e = Assert.Throws<ContentException>(() => AnimationLoader.ReadFolder(folder));
-                Assert.EndsWith("c03.yaml", e.File);
-                Assert.Equal((1, 26), (e.Line, e.Column));
-            }
+            var states = string.Join(", ", Enumerable.Range(0, 1 + (i * 7) % 12).Select(k => $"s{k}: ~"));
+            File.WriteAllText(Path.Combine(folder, $"c{i:00}.yaml"), $"states: {{ {states} }}");
         }
-        finally
+        Assert.Equal(Enumerable.Range(0, 12).Select(i => $"c{i:00}"), AnimationLoader.ReadFolder(folder).Select(c => c.Name));
+
+        File.WriteAllText(Path.Combine(folder, "c03.yaml"), "states: { idle: { speed: -1 } }");
+        File.WriteAllText(Path.Combine(folder, "c09.yaml"), "states: [");
+        File.WriteAllText(Path.Combine(folder, "c10.yaml"), "bogus: 1\nstates: { idle: ~ }" + new string(' ', 4000));
+        for (var run = 0; run < 5; run++)
         {
-            Directory.Delete(folder, recursive: true);
+            var e = Assert.Throws<ContentException>(() => AnimationLoader.ReadFolder(folder));
+            Assert.EndsWith("c03.yaml", e.File);
+            Assert.Equal((1, 26), (e.Line, e.Column));
         }
     }
 }

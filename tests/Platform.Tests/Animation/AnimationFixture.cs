@@ -5,13 +5,13 @@ internal sealed class AnimationFixture : IDisposable
 {
     public const float Frame = 1 / 60f;
 
-    private readonly string folder = Directory.CreateTempSubdirectory("sixgun-anim-").FullName;
+    private readonly TempFolder folder = new("sixgun-anim-");
 
     public AnimationFixture(string yaml, params string[] sprites)
     {
         foreach (var s in sprites) Engine.Assets.Add(s, new Sprite(s, 0, 0, 0, 8, 8));
-        File.WriteAllText(Path.Combine(folder, "actor.yaml"), yaml);
-        Controller = AnimationLoader.LoadFolder(Engine.Assets, folder).Single();
+        File.WriteAllText(folder.File("actor.yaml"), yaml);
+        Controller = AnimationLoader.LoadFolder(Engine.Assets, folder.Path).Single();
         Object = Engine.CreateObject("actor");
         Renderer = Object.AddComponent<SpriteRenderer>();
         Calls = Object.AddComponent<CallRecorder>();
@@ -40,5 +40,5 @@ internal sealed class AnimationFixture : IDisposable
     /// <summary>Steps frames until the clip time has grown by about <paramref name="seconds"/>.</summary>
     public void Run(float seconds) => Frames((int)MathF.Round(seconds / Frame));
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => folder.Dispose();
 }

@@ -67,6 +67,26 @@ public class ArtCacheTests
     }
 
     [Theory]
+    [InlineData("a pipe")]
+    [InlineData("a link to /dev/zero")]
+    public void A_cache_that_is_not_a_plain_file_is_passed_over_unread_and_replaced(string oddity)
+    {
+        using var content = ContentWith(("art/t.yaml", Recipes));
+        using var cache = new TempFolder();
+        var path = cache.File(ArtCache.FileName);
+        if (oddity == "a pipe") SpecialFiles.Pipe(path);
+        else File.CreateSymbolicLink(path, "/dev/zero");
+
+        var engine = new Engine();
+        ArtLibrary.Load(content.Path, engine, cache.Path);
+
+        Assert.Contains(engine.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("not a plain file", StringComparison.Ordinal));
+        var next = new Engine();
+        ArtLibrary.Load(content.Path, next, cache.Path);
+        Assert.True(next.Log.Contains("Art read from the cache"), "the odd file was not replaced by a cache");
+    }
+
+    [Theory]
     [InlineData("edited")]
     [InlineData("added")]
     public void Changed_recipes_are_rendered_again(string change)

@@ -5,14 +5,15 @@ namespace Sixgun.Platform.Tests.Content;
 /// <summary>A content folder in the temp directory, written file by file, removed on dispose.</summary>
 public sealed class TempContent : IDisposable
 {
+    private readonly TempFolder folder = new("sixgun-content-");
+
     public TempContent()
     {
-        Root = Path.Combine(Path.GetTempPath(), "sixgun-content-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(Root, "scenes"));
         Directory.CreateDirectory(Path.Combine(Root, "templates"));
     }
 
-    public string Root { get; }
+    public string Root => folder.Path;
 
     public TempContent Write(string relative, string text)
     {
@@ -35,9 +36,5 @@ public sealed class TempContent : IDisposable
         return (engine, library);
     }
 
-    public void Dispose()
-    {
-        try { Directory.Delete(Root, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => folder.Dispose();
 }

@@ -29,14 +29,14 @@ public class StringsLoaderTests
     public void Languages_keep_file_order_and_names_fall_back_to_the_code()
     {
         var engine = new Engine();
-        var path = Path.Combine(Directory.CreateTempSubdirectory("sixgun-strings-").FullName, "strings.yaml");
+        using var temp = new TempFolder("sixgun-strings-");
+        var path = temp.File("strings.yaml");
         File.WriteAllText(path, Strings);
         StringsLoader.Load(engine.Localization, path);
         Assert.Equal(["en-US", "es-ES", "ru-RU"], engine.Localization.Languages);
         Assert.Equal("Español", engine.Localization.DisplayName("es-ES"));
         Assert.Equal("ru-RU", engine.Localization.DisplayName("ru-RU"));
         Assert.Contains("Очки: ", engine.Localization.AllTexts);
-        Directory.Delete(Path.GetDirectoryName(path)!, recursive: true);
     }
 
     /// <summary>^ marks where the error must point and is taken out before reading.</summary>

@@ -6,10 +6,10 @@ public class LocalAdsSdkTests
 {
     private static readonly AdRequest Request = new(["SIMULATOR", "0123456789ABCDEF0123456789ABCDEF"]);
 
-    private static (Engine Engine, LocalAdsSdk Sdk, ScriptedInput Input) World()
+    private static (Engine Engine, LocalAdsSdk Sdk, FrameInput Input) World()
     {
         var engine = new Engine(new EngineOptions { Seed = 1 });
-        var input = new ScriptedInput();
+        var input = new FrameInput();
         engine.Input.Source = input;
         return (engine, new LocalAdsSdk(engine), input);
     }
@@ -19,7 +19,7 @@ public class LocalAdsSdkTests
         for (var t = 0f; t < seconds - 1e-4f; t += dt) engine.Step(dt);
     }
 
-    private static void Tap(ScriptedInput input, Engine engine, Vector2 at)
+    private static void Tap(FrameInput input, Engine engine, Vector2 at)
     {
         input.Next.Add(new Touch(0, TouchPhase.Began, at));
         engine.Step(1 / 60f);
@@ -69,6 +69,30 @@ public class LocalAdsSdkTests
             "House ad request: banner banner/1, test devices: SIMULATOR, 0123456789ABCDEF0123456789ABCDEF",
             "House ad request: interstitial int/1, test devices: SIMULATOR, 0123456789ABCDEF0123456789ABCDEF",
         ], engine.Log.Lines.Select(l => l.Message));
+    }
+
+    [Fact]
+    public void Interstitials_once_shown_are_let_go_as_a_network_lets_them_go()
+    {
+        var (engine, sdk, _) = World();
+        var first = ShowOne(engine, sdk);
+        for (var i = 0; i < 20; i++) ShowOne(engine, sdk);
+
+        Assert.Equal(0, sdk.InterstitialsHeld);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Assert.False(first.TryGetTarget(out _), "a shown interstitial is still held");
+    }
+
+    // Out of line so the test keeps no reference to the ad.
+    private static WeakReference<IInterstitialAd> ShowOne(Engine engine, LocalAdsSdk sdk)
+    {
+        var ad = sdk.CreateInterstitial("int/1");
+        ad.Load(Request);
+        Run(engine, LocalAdsSdk.DefaultLoadSeconds + 0.05f);
+        ad.Show();
+        Run(engine, LocalAdsSdk.CardSeconds + 0.05f);
+        return new WeakReference<IInterstitialAd>(ad);
     }
 
     [Fact]

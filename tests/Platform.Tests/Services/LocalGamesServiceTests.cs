@@ -7,14 +7,14 @@ public sealed class LocalGamesServiceTests : IDisposable
     private const string Board = "best_scores";
     private static readonly DateTime Noon = new(2026, 3, 4, 12, 30, 5, DateTimeKind.Utc);
 
-    private readonly ScratchFolder folder = new();
+    private readonly TempFolder folder = new();
 
     public void Dispose() => folder.Dispose();
 
-    private (Engine Engine, LocalGamesService Games, ScriptedInput Input) World(GamesPlayer? player = null)
+    private (Engine Engine, LocalGamesService Games, FrameInput Input) World(GamesPlayer? player = null)
     {
         var engine = new Engine(new EngineOptions { Seed = 1, Clock = new FixedClock(Noon) });
-        var input = new ScriptedInput();
+        var input = new FrameInput();
         engine.Input.Source = input;
         return (engine, new LocalGamesService(engine, folder.Path, player), input);
     }
@@ -121,10 +121,10 @@ public sealed class LocalGamesServiceTests : IDisposable
         var (engine, games, _) = World();
         SignedIn(engine, games);
         Report(engine, games, 100);
-        Assert.Equal([LocalGamesService.FileName], folder.Names);
+        Assert.Equal([LocalGamesService.FileName], folder.Names());
 
         Report(engine, games, 200);
-        Assert.Equal([LocalGamesService.FileName, LocalGamesService.FileName + ".bak"], folder.Names);
+        Assert.Equal([LocalGamesService.FileName, LocalGamesService.FileName + ".bak"], folder.Names());
         Assert.Contains("100", File.ReadAllText(folder.File(LocalGamesService.FileName + ".bak")));
         Assert.Contains("200", File.ReadAllText(folder.File(LocalGamesService.FileName)));
     }
@@ -196,7 +196,7 @@ public sealed class LocalGamesServiceTests : IDisposable
         Assert.Equal(0, clicks);
     }
 
-    private static void Tap(Engine engine, ScriptedInput input, Vector2 at)
+    private static void Tap(Engine engine, FrameInput input, Vector2 at)
     {
         input.Next.Add(new Touch(0, TouchPhase.Began, at));
         engine.Step(1 / 60f);

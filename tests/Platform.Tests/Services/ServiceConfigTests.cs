@@ -50,6 +50,11 @@ public class ServiceConfigTests
     [InlineData("androidBannerId: banner/2", "androidBannerId: *a", 3, 20, "aliases")]
     [InlineData("  iphoneBannerId: banner/3", "  iphoneBannerId: banner/3\n  iphoneBannerId: banner/9", 5, 3, "")]
     [InlineData("web: https://social.example/page", "web: [unclosed", 13, 1, "")]
+    [InlineData("appLink: social://page/1", "appLink: javascript:alert(1)", 11, 12, "plain custom scheme")]
+    [InlineData("appLink: social://page/1", "appLink: data:text/html,x", 11, 12, "plain custom scheme")]
+    [InlineData("appLink: social://page/1", "appLink: VBScript:msgbox", 11, 12, "plain custom scheme")]
+    [InlineData("appLink: social://page/1", "appLink: file:///etc/passwd", 11, 12, "plain custom scheme")]
+    [InlineData("appLink: social://page/1", "appLink: about:blank", 11, 12, "plain custom scheme")]
     public void Problems_name_the_file_line_and_column(string find, string replace, int line, int column, string problem)
     {
         var yaml = Good.Replace(find, replace);

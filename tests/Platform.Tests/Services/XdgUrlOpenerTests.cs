@@ -4,7 +4,9 @@ namespace Sixgun.Platform.Tests.Services;
 
 public class XdgUrlOpenerTests
 {
-    private static ServiceConfig Config => new()
+    private static ServiceConfig Config => ConfigWith("socialapp://page/42");
+
+    private static ServiceConfig ConfigWith(string appLink) => new()
     {
         AdsApplicationId = "app",
         AndroidBannerId = "b",
@@ -13,7 +15,7 @@ public class XdgUrlOpenerTests
         IphoneInterstitialId = "i",
         TestDeviceId = "0123456789ABCDEF0123456789ABCDEF",
         LeaderboardId = "board",
-        SocialAppLink = "socialapp://page/42",
+        SocialAppLink = appLink,
         SocialWebUrl = "https://social.example/sixgun",
     };
 
@@ -76,5 +78,38 @@ public class XdgUrlOpenerTests
         Assert.False(opener.Open("socialapp://page/42"));
         Assert.True(opener.Open("https://social.example/sixgun"));
         Assert.Single(started);
+    }
+
+    [Theory]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("JavaScript:alert(1)")]
+    [InlineData("data:text/html,<script>alert(1)</script>")]
+    [InlineData("vbscript:msgbox(1)")]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("about:blank")]
+    [InlineData("blob:https://social.example/1")]
+    public void A_browser_scheme_named_as_the_app_link_opens_nothing(string appLink)
+    {
+        var (opener, started, _) = Make(ConfigWith(appLink));
+        Assert.False(opener.Open(appLink));
+        Assert.Empty(started);
+        Assert.True(opener.Open("https://social.example/sixgun"));
+    }
+
+    [Fact]
+    public void A_headless_run_logs_what_it_would_open_and_starts_nothing()
+    {
+        var (opener, started, log) = Make(Config);
+        var engine = new Engine();
+        engine.Services.Url = opener;
+        _ = new HeadlessHost(engine);
+
+        Assert.True(opener.Open("https://social.example/sixgun"));
+        Assert.True(opener.Open("socialapp://page/42"));
+        Assert.False(opener.Open("javascript:alert(1)"));
+
+        Assert.Empty(started);
+        Assert.Contains(log.Lines, l => l.Message.Contains("https://social.example/sixgun", StringComparison.Ordinal)
+            && l.Message.Contains("no outside programs", StringComparison.Ordinal));
     }
 }

@@ -144,7 +144,7 @@ public sealed class SettingsStoreTests : IDisposable
     [InlineData("floats", "sound", "1e40", "is out of range for a float")]
     [InlineData("floats", "sound", "true", "should be a float but is a bool")]
     [InlineData("strings", "Lang", "42", "should be a string but is a number")]
-    public void A_bad_value_reads_as_absent_is_logged_by_key_and_line_and_survives_the_next_save(
+    public void A_bad_value_reads_as_absent_is_logged_by_key_and_position_and_survives_the_next_save(
         string section, string key, string raw, string problem)
     {
         var json = "{\n  \"ints\": { \"bestScore\": 700 },\n  \"" + section + "\": {\n    \"" + key + "\": " + raw + "\n  }\n}";
@@ -154,7 +154,7 @@ public sealed class SettingsStoreTests : IDisposable
 
         Assert.False(store.HasKey(key));
         Assert.Equal(700, store.GetInt("bestScore"));
-        Assert.Contains($"{dir.File("settings.json")}:4: \"{key}\" {problem}", Warnings);
+        Assert.Contains($"{dir.File("settings.json")}:4:5: \"{key}\" {problem}", Warnings);
 
         store.SetString("other", "x");
         store.Save();

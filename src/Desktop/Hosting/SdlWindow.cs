@@ -1,0 +1,118 @@
+using SDL;
+using Sixgun.Desktop.Launch;
+using static SDL.SDL3;
+
+namespace Sixgun.Desktop.Hosting;
+
+/// <summary>
+/// The game's window and its 2D renderer. It opens hidden and is shown once the first frame is drawn, so no press
+/// lands on a window that cannot read it yet. F11 and Alt+Enter switch between it and borderless fullscreen, giving
+/// back the old size and place. A display that cannot be opened or a renderer that cannot be made is a
+/// <see cref="StartFailure"/> with exit code 2 and a message saying what to do.
+/// </summary>
+internal sealed unsafe class SdlWindow : IDisposable
+{
+    public const string Title = "Sixgun Gulch";
+
+    private int restoreX, restoreY, restoreW, restoreH;
+
+    private SdlWindow(SDL_Window* window, SDL_Renderer* renderer, bool vsync)
+    {
+        Window = window;
+        Renderer = renderer;
+        VSync = vsync;
+    }
+
+    public SDL_Window* Window { get; }
+    public SDL_Renderer* Renderer { get; }
+
+    /// <summary>True when the driver paces presents to the display itself.</summary>
+    public bool VSync { get; }
+
+    public bool Fullscreen => (SDL_GetWindowFlags(Window) & SDL_WindowFlags.SDL_WINDOW_FULLSCREEN) != 0;
+
+    /// <summary>Starts SDL's video and opens the (hidden) window; exit code 2 with a message when that cannot be done.</summary>
+    public static SdlWindow Open(LaunchOptions options)
+    {
+        // Under X the Wayland probe only complains on the terminal; a player who wants another driver says so.
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("SDL_VIDEO_DRIVER"))) SDL_SetHint(SDL_HINT_VIDEO_DRIVER, "x11");
+        if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))
+        {
+            var display = Environment.GetEnvironmentVariable("DISPLAY");
+            throw new StartFailure(new StartProblem(
+                $"the display \"{display}\" could not be opened ({SDL_GetError()}); check DISPLAY, run it from a desktop session, under xvfb-run, or with --headless --frames N",
+                LaunchResult.BadCommandLine));
+        }
+        var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIDDEN;
+        SDL_Window* window;
+        SDL_Renderer* renderer;
+        if (!SDL_CreateWindowAndRenderer(Title, options.Width, options.Height, flags, &window, &renderer))
+        {
+            var why = SDL_GetError();
+            SDL_Quit();
+            throw new StartFailure(new StartProblem(
+                $"no window with a 2D renderer could be made ({why}); install the Mesa GL drivers (libgl1-mesa-dri) or set SDL_RENDER_DRIVER=software",
+                LaunchResult.BadCommandLine));
+        }
+        var vsync = SDL_SetRenderVSync(renderer, 1);
+        var w = new SdlWindow(window, renderer, vsync);
+        if (options.Fullscreen) w.ToggleFullscreen();
+        return w;
+    }
+
+    /// <summary>The display's refresh rate, 60 when it does not say.</summary>
+    public float DisplayRate
+    {
+        get
+        {
+            var mode = SDL_GetCurrentDisplayMode(SDL_GetDisplayForWindow(Window));
+            return mode != null && mode->refresh_rate > 1 ? mode->refresh_rate : 60f;
+        }
+    }
+
+    public string RendererName => SDL_GetRendererName(Renderer) ?? "?";
+
+    public void Show() => SDL_ShowWindow(Window);
+
+    /// <summary>The size in the mouse's units (the renderer's pixels may be more on a high-density screen).</summary>
+    public (int Width, int Height) Size
+    {
+        get
+        {
+            int w, h;
+            SDL_GetWindowSize(Window, &w, &h);
+            return (w, h);
+        }
+    }
+
+    public void ToggleFullscreen()
+    {
+        if (Fullscreen)
+        {
+            SDL_SetWindowFullscreen(Window, false);
+            SDL_SyncWindow(Window);
+            if (restoreW > 0)
+            {
+                SDL_SetWindowSize(Window, restoreW, restoreH);
+                SDL_SetWindowPosition(Window, restoreX, restoreY);
+                SDL_SyncWindow(Window);
+            }
+            return;
+        }
+        int x, y, w, h;
+        SDL_GetWindowPosition(Window, &x, &y);
+        SDL_GetWindowSize(Window, &w, &h);
+        (restoreX, restoreY, restoreW, restoreH) = (x, y, w, h);
+        // No display mode: borderless over the desktop, no mode switch.
+        SDL_SetWindowFullscreenMode(Window, null);
+        SDL_SetWindowFullscreen(Window, true);
+        SDL_SyncWindow(Window);
+    }
+
+    public void Dispose()
+    {
+        SDL_DestroyRenderer(Renderer);
+        SDL_DestroyWindow(Window);
+        SDL_Quit();
+    }
+}

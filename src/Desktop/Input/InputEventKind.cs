@@ -1,0 +1,9 @@
+namespace Sixgun.Desktop.Input;
+
+public enum InputEventKind
+{
+    Down,
+    Move,
+    Up,
+    Back,
+}

@@ -1,4 +1,0 @@
-namespace Sixgun.Server.Verification;
-
-/// <summary>Which build of the game and which content a run was played with.</summary>
-public sealed record ReplayIdentity(string Build, string ContentHash);
