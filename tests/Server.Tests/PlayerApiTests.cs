@@ -108,6 +108,25 @@ public sealed class PlayerApiTests
         Assert.Equal(HttpStatusCode.OK, (await server.SendAsync(HttpMethod.Get, $"/v1/boards/{RunningServer.Board}/me", victim)).Status);
     }
 
+    [Fact]
+    public async Task No_token_reaches_the_log_even_with_every_level_on()
+    {
+        var logs = new CapturedLogs();
+        await using var server = await RunningServer.StartAsync(Databases.Sqlite,
+            new() { ["Logging:LogLevel:Default"] = "Trace" },
+            s => Microsoft.Extensions.DependencyInjection.ServiceCollectionServiceExtensions.AddSingleton<Microsoft.Extensions.Logging.ILoggerProvider>(s, logs));
+        var player = await server.RegisterAsync("Calamity");
+        await server.SendAsync(HttpMethod.Put, "/v1/players/me/name", player, JsonContent.Create(new { name = "Jane" }));
+        var (_, sent) = await server.SubmitAsync(player, 100, FakeReplays.Make(100));
+        await server.SettledAsync(player, sent.GetProperty("submissionId").GetInt64());
+        await server.SendAsync(HttpMethod.Get, $"/v1/boards/{RunningServer.Board}/me", new Player(player.Id, player.Id + ".wrong-secret"));
+
+        var secret = player.Token.Split('.')[1];
+        Assert.NotEmpty(logs.Lines);
+        Assert.Contains(logs.Lines, l => l.Contains("/v1/players/me/name"));
+        Assert.DoesNotContain(logs.Lines, l => l.Contains(secret) || l.Contains("wrong-secret"));
+    }
+
     internal static async Task<(HttpStatusCode, System.Text.Json.JsonElement)> WaitForRows(RunningServer server, int rows,
         string query = "")
     {

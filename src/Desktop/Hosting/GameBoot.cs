@@ -197,19 +197,13 @@ public sealed class GameBoot
     /// <summary>Writes the report, if one was asked for, with the script's result so far.</summary>
     public void FinishReport() => FinishReport(Script == null ? null : HeadlessResult.Of(Script, Engine));
 
-    /// <summary>Writes the report, if one was asked for, to its file or stdout.</summary>
+    /// <summary>Writes the report, if one was asked for, to its file or stdout; a failure ends the run with exit 1.</summary>
     public void FinishReport(HeadlessResult? result)
     {
         var target = Options.Report;
         if (target == null) return;
-        if (target == "-")
-        {
-            ReportWriter.Write(Console.Out, Engine, Options.Dump, result);
-            Console.Out.Flush();
-            return;
-        }
-        var dir = Path.GetDirectoryName(Path.GetFullPath(target));
-        if (dir != null) Directory.CreateDirectory(dir);
-        ReportWriter.WriteFile(target, Engine, Options.Dump, result);
+        // The run is over; a report that cannot be written is one line and a failed exit, not a stack trace.
+        if (ReportWriter.Save(target, Console.Out, Engine, Options.Dump, result) is { } problem)
+            throw new StartFailure(new StartProblem($"--report: {problem}", 1));
     }
 }

@@ -174,6 +174,9 @@ internal static unsafe class WindowLoop
                     var (w, h) = window.Size;
                     input.SetWindowSize(w, h);
                     break;
+                case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED:
+                    engine.Log.Info("Window has the focus");
+                    break;
                 // A replay plays what was recorded: the player's own input only stops it (Escape) or resizes it.
                 case SDL_EventType.SDL_EVENT_KEY_DOWN when replaying && e.key.key == SDL_Keycode.SDLK_ESCAPE:
                     closing = true;
@@ -184,9 +187,10 @@ internal static unsafe class WindowLoop
                         engine.Log.Info("Window lost focus; the level pauses");
                         input.PressBackOnce();
                     }
+                    else engine.Log.Info("Window lost focus");
                     break;
                 case SDL_EventType.SDL_EVENT_KEY_DOWN when IsFullscreenKey(e.key):
-                    if (!e.key.repeat) window.ToggleFullscreen();
+                    if (!e.key.repeat) engine.Log.Info(window.ToggleFullscreen() ? "Fullscreen" : "Back to the window");
                     break;
                 default:
                     if (!replaying) input.Handle(e);

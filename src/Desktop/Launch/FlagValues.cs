@@ -1,3 +1,4 @@
+using Sixgun.Platform;
 namespace Sixgun.Desktop.Launch;
 
 /// <summary>
@@ -60,6 +61,9 @@ internal sealed record FlagValues
             throw new BadFlagException("--screenshot", $"frame {late.Frame} comes after the last frame (--frames {Frames})");
 
         var (w, h) = Size is { } s ? LaunchParser.ParseSize(s) : (1280, 720);
+        // Checked now: a report path found bad only at the end would cost the whole run's result.
+        if (NonEmpty(Report, "--report") is { } report && ReportWriter.TargetProblem(report) is { } bad)
+            throw new BadFlagException("--report", bad);
 
         return new LaunchOptions
         {
