@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Text.Json;
 using Sixgun.Desktop.Tests.Hosting;
 using Sixgun.Desktop.Tests.Window;
@@ -55,7 +56,7 @@ public sealed class ReplayWindowTests : IDisposable
         var shown = Path.Combine(dir, "window.json");
         using (var game = GameProcess.Start(Window("--scene", "level 1", "--frames", "900", "--report", shown, "--dump", "sceneManager"), Env))
         {
-            Play(Xdo.FindWindow());
+            Play(Xdo.FindWindowOf(game.Id));
             var code = game.WaitForExit(TimeSpan.FromSeconds(120));
             Assert.True(code == 0, game.Errors);
         }
@@ -80,7 +81,7 @@ public sealed class ReplayWindowTests : IDisposable
     {
         using (var game = GameProcess.Start(Window("--scene", "level 2"), Env))
         {
-            var window = Xdo.FindWindow();
+            var window = Xdo.FindWindowOf(game.Id);
             Xdo.QuickClick(window, 200, 330);
             Xdo.Drag(window, (420, 350), (300, 350), (180, 350));
             // The file is the thing to wait for: three seconds flushed, then the kill.
@@ -143,11 +144,55 @@ public sealed class ReplayWindowTests : IDisposable
         var report = Path.Combine(dir, "report.json");
 
         using var game = GameProcess.Start(["--replay", file, "--size", "640x640", "--report", report], Env);
-        Xdo.FindWindow();
+        Xdo.FindWindowOf(game.Id);
         Xdo.Key("Escape");
 
         Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(60)));
         using var doc = JsonDocument.Parse(File.ReadAllText(report));
         Assert.InRange(doc.RootElement.GetProperty("frames").GetInt32(), 1, 3599);
+    }
+
+    [WindowFact]
+    public void Watch_on_the_best_score_panel_opens_the_best_run_in_a_replay_window_of_its_own()
+    {
+        Directory.CreateDirectory(Folder);
+        var best = Path.Combine(Folder, "20270101T000000Z level-1" + ReplayLibrary.Extension);
+        RecordedRuns.Record(best, "level 1", 33, 1800);
+        new ReplayLibrary(Folder).KeepAsBest(best, 30);
+        var settings = Path.Combine(dir, "settings");
+        Directory.CreateDirectory(settings);
+        File.WriteAllText(Path.Combine(settings, "settings.json"), "{\"strings\": {\"Lang\": \"en-US\"}}");
+        var report = Path.Combine(dir, "menu.json");
+
+        using var game = GameProcess.Start(["--scene", "mainMenu", "--size", "640x640", "--settings-dir", settings, "--frames", "300", "--report", report], Env);
+        var window = Xdo.FindWindowOf(game.Id);
+        // "Watch" sits at virtual (1650, 819): window (550, 227).
+        Xdo.Click(window, 550, 227);
+        int? viewer = null;
+        Assert.True(SpinWait.SpinUntil(() => (viewer = OtherGameWindow(game.Id)) != null, TimeSpan.FromSeconds(30)), "no replay window opened");
+        Process.GetProcessById(viewer!.Value).Kill();
+
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(60)));
+        Assert.Contains($"Replay window opened for {best} from frame 30", GameProcess.LogOf(report));
+    }
+
+    // The pid of a game window that is not the one of the game under test.
+    private static int? OtherGameWindow(int game)
+    {
+        foreach (var id in XdoLines("search", "--all", "--onlyvisible", "--name", $"^{Xdo.Title}$"))
+        {
+            if (XdoLines("getwindowpid", id).FirstOrDefault() is { } text && int.TryParse(text, out var pid) && pid != game) return pid;
+        }
+        return null;
+    }
+
+    private static string[] XdoLines(params string[] args)
+    {
+        var info = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args) info.ArgumentList.Add(a);
+        using var p = Process.Start(info)!;
+        var output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        return output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
     }
 }
