@@ -94,6 +94,12 @@ public sealed class GameBoot
         StartFailure.ThrowIf(boot.ChooseInput(input));
         // Recording begins before the first scene is made, so the header holds the settings the scene's creation read.
         boot.Recording = RunRecording.Start(boot.Engine, boot.Seed, boot.FirstScene, boot.Content, Environment.GetEnvironmentVariable);
+        if (boot.Recording is { } recording && boot.Engine.Services.Games is OnlineGamesService online)
+        {
+            // A score goes to the server with the run that made it; a run fetched from the board plays in a replay window.
+            online.RunFor = _ => recording.CurrentRun();
+            online.Watch = recording.WatchFetched;
+        }
         // The font's glyphs need only the texts, so they are rasterized beside the scene load; the window then only uploads them.
         var glyphs = Task.Run(() => FontGlyphs.Prepare(boot.FontTexts));
         StartFailure.ThrowIf(boot.StartFirstScene());

@@ -95,7 +95,43 @@ internal sealed class RunRecording : IReplayService, IDisposable
         }
     }
 
+    /// <summary>The replay of this run so far, as a file's bytes (the leaderboard sends it with the score it made).</summary>
+    public byte[] CurrentRun()
+    {
+        recorder.Flush();
+        using var file = new FileStream(Path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var copy = new MemoryStream();
+        file.CopyTo(copy);
+        return copy.ToArray();
+    }
+
+    /// <summary>
+    /// Plays a replay fetched from the leaderboard in a replay window; kept in the folder's "fetched" corner, which
+    /// holds only the latest. Called off the frame loop, so it writes nothing into the game's log.
+    /// </summary>
+    public void WatchFetched(byte[] replay)
+    {
+        try
+        {
+            var folder = System.IO.Path.Combine(library.Folder, "fetched");
+            Directory.CreateDirectory(folder);
+            var file = System.IO.Path.Combine(folder, "latest" + ReplayLibrary.Extension);
+            File.WriteAllBytes(file, replay);
+            Launch(file, 0);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Nothing to show then; the board stays as it was, and the next Watch tries again.
+        }
+    }
+
     private void Open(string file, long from)
+    {
+        if (Launch(file, from) is { } problem) engine.Log.Warning($"The replay window could not be opened: {problem}");
+        else engine.Log.Info($"Replay window opened for {file} from frame {from}");
+    }
+
+    private static string? Launch(string file, long from)
     {
         var info = new ProcessStartInfo(Environment.ProcessPath ?? System.IO.Path.Combine(AppContext.BaseDirectory, "sixgun")) { UseShellExecute = false };
         foreach (var a in new[] { "--replay", file, "--replay-from", from.ToString(System.Globalization.CultureInfo.InvariantCulture) })
@@ -103,11 +139,11 @@ internal sealed class RunRecording : IReplayService, IDisposable
         try
         {
             using var viewer = Process.Start(info);
-            engine.Log.Info($"Replay window opened for {file} from frame {from}");
+            return null;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
-            engine.Log.Warning($"The replay window could not be opened: {e.Message}");
+            return e.Message;
         }
     }
 
