@@ -62,6 +62,8 @@ public sealed class GameBoot
         var boot = new GameBoot(options, engine, settingsDir);
         if (extras != null) boot.FontTexts.AddRange(extras.Texts);
         boot.FontTexts.AddRange(engine.Localization.AllTexts);
+        // Names on the shared board come from anywhere; the font holds every character a name may have.
+        boot.FontTexts.Add(DisplayName.Characters);
         return boot;
     }
 
