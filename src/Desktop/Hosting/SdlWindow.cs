@@ -15,6 +15,8 @@ internal sealed unsafe class SdlWindow : IDisposable
     public const string Title = "Sixgun Gulch";
 
     private int restoreX, restoreY, restoreW, restoreH;
+    private bool fullscreen;
+    private bool covering;
 
     private SdlWindow(SDL_Window* window, SDL_Renderer* renderer, bool vsync)
     {
@@ -28,8 +30,6 @@ internal sealed unsafe class SdlWindow : IDisposable
 
     /// <summary>True when the driver paces presents to the display itself.</summary>
     public bool VSync { get; }
-
-    public bool Fullscreen => (SDL_GetWindowFlags(Window) & SDL_WindowFlags.SDL_WINDOW_FULLSCREEN) != 0;
 
     /// <summary>Starts SDL's video and opens the (hidden) window; exit code 2 with a message when that cannot be done.</summary>
     public static SdlWindow Open(LaunchOptions options)
@@ -85,19 +85,19 @@ internal sealed unsafe class SdlWindow : IDisposable
         }
     }
 
-    public void ToggleFullscreen()
+    /// <summary>Switches between the window and borderless fullscreen; true when the window is now fullscreen.</summary>
+    public bool ToggleFullscreen()
     {
-        if (Fullscreen)
+        if (fullscreen)
         {
-            SDL_SetWindowFullscreen(Window, false);
+            if (covering) SDL_SetWindowBordered(Window, true);
+            else SDL_SetWindowFullscreen(Window, false);
             SDL_SyncWindow(Window);
-            if (restoreW > 0)
-            {
-                SDL_SetWindowSize(Window, restoreW, restoreH);
-                SDL_SetWindowPosition(Window, restoreX, restoreY);
-                SDL_SyncWindow(Window);
-            }
-            return;
+            SDL_SetWindowSize(Window, restoreW, restoreH);
+            SDL_SetWindowPosition(Window, restoreX, restoreY);
+            SDL_SyncWindow(Window);
+            fullscreen = covering = false;
+            return false;
         }
         int x, y, w, h;
         SDL_GetWindowPosition(Window, &x, &y);
@@ -107,6 +107,20 @@ internal sealed unsafe class SdlWindow : IDisposable
         SDL_SetWindowFullscreenMode(Window, null);
         SDL_SetWindowFullscreen(Window, true);
         SDL_SyncWindow(Window);
+        fullscreen = true;
+        SDL_Rect bounds;
+        if (!SDL_GetDisplayBounds(SDL_GetDisplayForWindow(Window), &bounds)) return true;
+        SDL_GetWindowSize(Window, &w, &h);
+        if (w == bounds.w && h == bounds.h) return true;
+        // Fullscreen is the window manager's to grant; with none (a bare X server, a kiosk) the window covers the
+        // display itself, borderless.
+        SDL_SetWindowFullscreen(Window, false);
+        SDL_SetWindowBordered(Window, false);
+        SDL_SetWindowPosition(Window, bounds.x, bounds.y);
+        SDL_SetWindowSize(Window, bounds.w, bounds.h);
+        SDL_SyncWindow(Window);
+        covering = true;
+        return true;
     }
 
     public void Dispose()

@@ -11,7 +11,7 @@ namespace Sixgun.Desktop.Input;
 /// upward swipe from it), the left bumper and the D-pad pan (a sideways swipe), as does the left stick when the
 /// player chose swipe control (else it tilts), and Start is the back key.
 /// </summary>
-internal sealed unsafe class GamepadControl
+internal sealed unsafe class GamepadControl : IDisposable
 {
     /// <summary>Virtual pixels a second at full throw: the screen's width in a little over a second.</summary>
     public const float PointerSpeed = 1500f;

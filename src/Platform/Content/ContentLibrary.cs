@@ -119,14 +119,7 @@ public sealed class ContentLibrary : ISceneSource
 
     private static string ReadText(string path, string file)
     {
-        try
-        {
-            return File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentException(file, 0, 0, $"cannot read the file: {e.Message}");
-        }
+        return RegularFile.ReadContent(path, file);
     }
 
     private void ReadSceneList()

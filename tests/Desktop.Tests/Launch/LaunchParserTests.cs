@@ -94,6 +94,9 @@ public class LaunchParserTests
     [InlineData("--leaderboard-url ftp://127.0.0.1/", "--leaderboard-url")]
     [InlineData("--leaderboard-url scores.example", "--leaderboard-url")]
     [InlineData("--leaderboard-url http://user:secret@127.0.0.1/", "--leaderboard-url")]
+    [InlineData("--replay-from 30", "--replay-from")]
+    [InlineData("--replay run.sgr --headless --replay-from 30", "--replay-from")]
+    [InlineData("--replay run.sgr --replay-from -3", "--replay-from")]
     public void BadCommandLineExitsWithCodeTwoNamingTheCulprit(string line, string named)
     {
         var r = LaunchParser.Parse(line.Split(' '));
@@ -135,7 +138,7 @@ public class LaunchParserTests
         Assert.False(r.ShouldRun);
         Assert.Equal(0, r.ExitCode);
         foreach (var flag in new[] { "--scene", "--seed", "--windowed", "--fullscreen", "--size", "--settings-dir", "--frames",
-                     "--headless", "--dt", "--script", "--screenshot", "--report", "--dump", "--log", "--replay", "--export-script", "--help", "--version" })
+                     "--headless", "--dt", "--script", "--screenshot", "--report", "--dump", "--log", "--replay", "--replay-from", "--export-script", "--help", "--version" })
             Assert.Contains(flag, r.Output);
     }
 
@@ -167,6 +170,7 @@ public class LaunchParserTests
     [InlineData("--replay run.sgr --headless --report -", true)]
     [InlineData("--replay run.sgr --export-script run.txt", true)]
     [InlineData("--replay run.sgr --seed 2", true)]
+    [InlineData("--replay run.sgr --replay-from 120", true)]
     [InlineData("--help", false)]
     [InlineData("-h", false)]
     [InlineData("--version", false)]

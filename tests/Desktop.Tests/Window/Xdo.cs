@@ -21,6 +21,25 @@ internal static class Xdo
             "mousedown", "1", "sleep", "0.1", "mouseup", "1", "sleep", "0.1");
     }
 
+    /// <summary>Runs one chain of xdotool commands, so its presses reach the window back to back.</summary>
+    public static void Chain(params string[] args) => Run(TimeSpan.FromSeconds(60), args);
+
+    /// <summary>Waits for the window of the process <paramref name="pid"/> to be mapped and returns its id.</summary>
+    public static string FindWindowOf(int pid) =>
+        Run(TimeSpan.FromSeconds(20), "search", "--all", "--sync", "--onlyvisible", "--pid", $"{pid}", "--name", $"^{Title}$")
+            .Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).Last();
+
+    /// <summary>The window's place and size as X has them.</summary>
+    public static (int X, int Y, int Width, int Height) Geometry(string window)
+    {
+        var values = Run(TimeSpan.FromSeconds(10), "getwindowgeometry", "--shell", window)
+            .Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .Select(l => l.Split('='))
+            .Where(p => p.Length == 2)
+            .ToDictionary(p => p[0], p => int.Parse(p[1], System.Globalization.CultureInfo.InvariantCulture));
+        return (values["X"], values["Y"], values["WIDTH"], values["HEIGHT"]);
+    }
+
     public static void Key(string key) =>
         Run(TimeSpan.FromSeconds(10), "keydown", key, "sleep", "0.1", "keyup", key, "sleep", "0.1");
 

@@ -11,13 +11,11 @@ namespace Sixgun.Game.Tests.Scenes;
 public sealed class PanelTouchTests : IDisposable
 {
     private const int Patience = 60 * 20;
-    private readonly string settings = Path.Combine(Path.GetTempPath(), "sixgun-panels-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder temp = new("sixgun-panels-");
 
-    public void Dispose()
-    {
-        try { Directory.Delete(settings, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => temp.Dispose();
+
+    private string settings => temp.Path;
 
     private GameBoot Boot(string scene)
     {

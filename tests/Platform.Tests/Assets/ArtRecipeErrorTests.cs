@@ -19,7 +19,7 @@ public class ArtRecipeErrorTests
     [InlineData("sprites:\n  a:\n    size: [10, 10]\n    parts:\n      - sprite: a\n", 5, 9, "ends up using itself")]
     [InlineData("sprites:\n  a:\n    size: [10, 10]\n    parts:\n      - rect: [0, 0, 5, 5]\n", 5, 9, "needs \"fill\"")]
     [InlineData("sprites:\n  a:\n    size: [10, 10]\n    parts: [\n", 5, 1, "")]
-    [InlineData("sprites:\n  a: {size: [1, 1], parts: []}\n  a: {size: [1, 1], parts: []}\n", 3, 3, "Duplicate key a")]
+    [InlineData("sprites:\n  a: {size: [1, 1], parts: []}\n  a: {size: [1, 1], parts: []}\n", 3, 3, "duplicate key \"a\" (first at line 2, column 3)")]
     public void A_broken_recipe_names_file_line_and_column(string text, int line, int column, string problem)
     {
         var e = Assert.Throws<ContentException>(() =>
