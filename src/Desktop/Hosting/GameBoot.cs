@@ -96,6 +96,7 @@ public sealed class GameBoot
         StartFailure.ThrowIf(boot.ChooseInput(input));
         // Recording begins before the first scene is made, so the header holds the settings the scene's creation read.
         boot.Recording = RunRecording.Start(boot.Engine, boot.Seed, boot.FirstScene, boot.Content, Environment.GetEnvironmentVariable);
+        if (boot.Engine.Services.Games is OnlineGamesService online) boot.Recording?.ServeOnline(online);
         // The font's glyphs need only the texts, so they are rasterized beside the scene load; the window then only uploads them.
         var glyphs = Task.Run(() => FontGlyphs.Prepare(boot.FontTexts));
         StartFailure.ThrowIf(boot.StartFirstScene());
