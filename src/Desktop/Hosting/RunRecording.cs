@@ -119,6 +119,8 @@ internal sealed class RunRecording : IReplayService, IDisposable
             Directory.CreateDirectory(folder);
             var file = System.IO.Path.Combine(folder, Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(replay))[..16] + ReplayLibrary.Extension);
             File.WriteAllBytes(file, replay);
+            foreach (var old in Directory.GetFiles(folder, "*" + ReplayLibrary.Extension).OrderByDescending(File.GetLastWriteTimeUtc).Skip(ReplayLibrary.Kept))
+                File.Delete(old);
             Open(file, 0);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
