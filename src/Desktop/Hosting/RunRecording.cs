@@ -95,33 +95,37 @@ internal sealed class RunRecording : IReplayService, IDisposable
         }
     }
 
-    /// <summary>The replay of this run so far, as a file's bytes (the leaderboard sends it with the score it made).</summary>
-    public byte[] CurrentRun()
+    /// <summary>
+    /// Lends the shared board this machine's runs: the kept best run goes with each reported best (the run being
+    /// recorded is flushed first), and a run fetched from the board opens in a replay window like the player's own.
+    /// </summary>
+    public void ServeOnline(OnlineGamesService online)
     {
-        recorder.Flush();
-        using var file = new FileStream(Path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        using var copy = new MemoryStream();
-        file.CopyTo(copy);
-        return copy.ToArray();
+        online.RunFor = _ =>
+        {
+            if (library.Best is not { } best || !File.Exists(best.File)) return null;
+            if (best.File == Path) recorder.Flush();
+            return File.ReadAllBytes(best.File);
+        };
+        online.Watch = WatchFetched;
     }
 
-    /// <summary>
-    /// Plays a replay fetched from the leaderboard in a replay window; kept in the folder's "fetched" corner, which
-    /// holds only the latest. Called off the frame loop, so it writes nothing into the game's log.
-    /// </summary>
-    public void WatchFetched(byte[] replay)
+    // Fetched runs live apart from the player's own, so they never count among the kept twenty or pass for the best.
+    private void WatchFetched(byte[] replay)
     {
         try
         {
-            var folder = System.IO.Path.Combine(library.Folder, "fetched");
+            var folder = System.IO.Path.Combine(library.Folder, "shared");
             Directory.CreateDirectory(folder);
-            var file = System.IO.Path.Combine(folder, "latest" + ReplayLibrary.Extension);
+            var file = System.IO.Path.Combine(folder, Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(replay))[..16] + ReplayLibrary.Extension);
             File.WriteAllBytes(file, replay);
-            Launch(file, 0);
+            foreach (var old in Directory.GetFiles(folder, "*" + ReplayLibrary.Extension).OrderByDescending(File.GetLastWriteTimeUtc).Skip(ReplayLibrary.Kept))
+                File.Delete(old);
+            Open(file, 0);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Nothing to show then; the board stays as it was, and the next Watch tries again.
+            engine.Log.Warning($"The fetched run could not be kept for watching: {e.Message}");
         }
     }
 

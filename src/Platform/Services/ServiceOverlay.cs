@@ -58,7 +58,10 @@ internal sealed class ServiceOverlay
     }
 
     /// <summary>The game's text for <paramref name="key"/> in the player's language; English where the game's strings lack it.</summary>
-    public string Localized(string key, string english)
+    public string Localized(string key, string english) => Localized(engine, key, english);
+
+    /// <summary>The game's text for <paramref name="key"/> in the player's language; English where the game's strings lack it.</summary>
+    public static string Localized(Engine engine, string key, string english)
     {
         var table = engine.Localization;
         return table.Has(table.CurrentLanguage, key) ? table.Get(key) : english;
