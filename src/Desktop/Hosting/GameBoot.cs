@@ -53,7 +53,7 @@ public sealed class GameBoot
             ?? throw new StartFailure(new StartProblem("the game's content folder is missing next to the executable", 1));
         // The content needs no engine, so it is read beside everything below (and beside the window's creation);
         // rasterizing the art and mixing the sounds is skipped when the cache holds them.
-        var begun = GameSetup.Begin(content, AppPaths.CacheDir(env));
+        var begun = GameSetup.Begin(content, AppPaths.ReadCacheDir(env));
         var settingsDir = AppPaths.SettingsDir(options.SettingsDir, env);
         IClock clock = options.Headless ? new FixedClock(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc)) : new SystemClock();
         var seed = options.Seed ?? Random.Shared.Next();
@@ -80,6 +80,8 @@ public sealed class GameBoot
         var boot = new GameBoot(options, engine, settingsDir, seed, content);
         if (extras != null) boot.FontTexts.AddRange(extras.Texts);
         boot.FontTexts.AddRange(engine.Localization.AllTexts);
+        // Names on the shared board come from anywhere; the font holds every character a name may have.
+        boot.FontTexts.Add(DisplayName.Characters);
         return boot;
     }
 
@@ -94,6 +96,7 @@ public sealed class GameBoot
         StartFailure.ThrowIf(boot.ChooseInput(input));
         // Recording begins before the first scene is made, so the header holds the settings the scene's creation read.
         boot.Recording = RunRecording.Start(boot.Engine, boot.Seed, boot.FirstScene, boot.Content, Environment.GetEnvironmentVariable);
+        if (boot.Engine.Services.Games is OnlineGamesService online) boot.Recording?.ServeOnline(online);
         // The font's glyphs need only the texts, so they are rasterized beside the scene load; the window then only uploads them.
         var glyphs = Task.Run(() => FontGlyphs.Prepare(boot.FontTexts));
         StartFailure.ThrowIf(boot.StartFirstScene());

@@ -95,7 +95,47 @@ internal sealed class RunRecording : IReplayService, IDisposable
         }
     }
 
+    /// <summary>
+    /// Lends the shared board this machine's runs: the kept best run goes with each reported best (the run being
+    /// recorded is flushed first), and a run fetched from the board opens in a replay window like the player's own.
+    /// </summary>
+    public void ServeOnline(OnlineGamesService online)
+    {
+        online.RunFor = _ =>
+        {
+            if (library.Best is not { } best || !File.Exists(best.File)) return null;
+            if (best.File == Path) recorder.Flush();
+            return File.ReadAllBytes(best.File);
+        };
+        online.Watch = WatchFetched;
+    }
+
+    // Fetched runs live apart from the player's own, so they never count among the kept twenty or pass for the best.
+    private void WatchFetched(byte[] replay)
+    {
+        try
+        {
+            var folder = System.IO.Path.Combine(library.Folder, "shared");
+            Directory.CreateDirectory(folder);
+            var file = System.IO.Path.Combine(folder, Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(replay))[..16] + ReplayLibrary.Extension);
+            File.WriteAllBytes(file, replay);
+            foreach (var old in Directory.GetFiles(folder, "*" + ReplayLibrary.Extension).OrderByDescending(File.GetLastWriteTimeUtc).Skip(ReplayLibrary.Kept))
+                File.Delete(old);
+            Open(file, 0);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            engine.Log.Warning($"The fetched run could not be kept for watching: {e.Message}");
+        }
+    }
+
     private void Open(string file, long from)
+    {
+        if (Launch(file, from) is { } problem) engine.Log.Warning($"The replay window could not be opened: {problem}");
+        else engine.Log.Info($"Replay window opened for {file} from frame {from}");
+    }
+
+    private static string? Launch(string file, long from)
     {
         var info = new ProcessStartInfo(Environment.ProcessPath ?? System.IO.Path.Combine(AppContext.BaseDirectory, "sixgun")) { UseShellExecute = false };
         foreach (var a in new[] { "--replay", file, "--replay-from", from.ToString(System.Globalization.CultureInfo.InvariantCulture) })
@@ -103,11 +143,11 @@ internal sealed class RunRecording : IReplayService, IDisposable
         try
         {
             using var viewer = Process.Start(info);
-            engine.Log.Info($"Replay window opened for {file} from frame {from}");
+            return null;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
-            engine.Log.Warning($"The replay window could not be opened: {e.Message}");
+            return e.Message;
         }
     }
 

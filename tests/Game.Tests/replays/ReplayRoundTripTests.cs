@@ -14,14 +14,16 @@ public class ReplayRoundTripTests
     [MemberData(nameof(Runs))]
     public void A_seeded_random_run_recorded_headless_plays_back_with_every_checksum_matching(string scene, int seed)
     {
-        var run = ReplayRuns.Record(ReplayRuns.Header(seed, scene), new RandomPlayer(seed), 60 * 40);
+        // Frame times wander as a window's do, and now and then a stall hits the cap.
+        var run = ReplayRuns.Record(ReplayRuns.Header(seed, scene), new RandomPlayer(seed), 60 * 40,
+            i => i % 397 == 0 ? 0.5f : ReplayRecorder.Round(1 / 60f + (i * 7 % 11) * 0.0007f));
 
         var outcome = ReplayRuns.Play(run.File);
 
         Assert.True(outcome.Verdict == ReplayVerdict.Matched, outcome.Describe());
         // One check a second of the run (it may end early, when a random tap hits the exit button).
         Assert.Equal(run.Engine.Time.FrameCount, outcome.FramesPlayed);
-        Assert.InRange(outcome.CheckpointsMatched, outcome.FramesPlayed / 60 - 1, outcome.FramesPlayed / 60);
+        Assert.Equal((int)ReplayFile.Read(new MemoryStream(run.File)).Seconds, outcome.CheckpointsMatched);
         Assert.True(run.Scenes.Count > 2, $"the run never went far from {scene}: {string.Join(" > ", run.Scenes)}");
         Assert.True(outcome.Complete);
         Assert.Equal(run.Engine.Scenes.ActiveScene, outcome.Engine!.Scenes.ActiveScene);

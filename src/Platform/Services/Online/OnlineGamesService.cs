@@ -282,6 +282,16 @@ public sealed class OnlineGamesService : IGamesService, IDisposable
             var best = await client.BestAsync(me, board, stop.Token);
             if (best.Problem != null) return Troubled(best.Problem);
             boardsToAsk[board] = false;
+            // A best made here while the game had no server, or before it had this one, goes up with its run.
+            var online = best.Score ?? 0;
+            Post(() =>
+            {
+                if (Local.BestOf(board) is { } here && here > online && !Queue.Holds(board, here))
+                {
+                    engine.Log.Info($"Leaderboard: this machine's best of {here} on {board} is not on the shared board yet; sending it");
+                    Enqueue(board, here);
+                }
+            });
             if (best.Score is { } score && score > me.Bests.GetValueOrDefault(board))
             {
                 var kept = me with { Bests = new Dictionary<string, long>(me.Bests, StringComparer.Ordinal) { [board] = score } };
