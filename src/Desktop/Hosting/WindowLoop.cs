@@ -123,7 +123,7 @@ internal static unsafe class WindowLoop
                 audio = StartSoundAndPads(engine);
                 extras?.AfterStart?.Invoke(engine);
             }
-            pacer.End();
+            closing |= WaitForNextFrame(pacer, window, input, engine);
         }
         if (closing) engine.Settings.Save();
         return audio;
@@ -134,39 +134,61 @@ internal static unsafe class WindowLoop
     {
         var closing = false;
         SDL_Event e;
-        while (SDL_PollEvent(&e))
+        while (SDL_PollEvent(&e)) closing |= Handle(e, window, input, engine);
+        return closing;
+    }
+
+    /// <summary>Waits out the rest of the frame, taking events the moment they come; true when the player closed the window.</summary>
+    private static bool WaitForNextFrame(FramePacer pacer, SdlWindow window, SdlInput input, Engine engine)
+    {
+        var closing = false;
+        SDL_Event e;
+        for (var left = pacer.Remaining; left > 0; left = pacer.Remaining)
         {
-            switch ((SDL_EventType)e.type)
+            // The event wait counts whole milliseconds; the last fraction is slept precisely.
+            var ms = (int)(left / 1_000_000);
+            if (ms == 0)
             {
-                case SDL_EventType.SDL_EVENT_QUIT:
-                case SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED:
-                    closing = true;
-                    break;
-                case SDL_EventType.SDL_EVENT_WINDOW_RESIZED:
-                case SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED:
-                    var (w, h) = window.Size;
-                    input.SetWindowSize(w, h);
-                    break;
-                case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED:
-                    engine.Log.Info("Window has the focus");
-                    break;
-                case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST:
-                    if (FocusPause.ShouldPressBack(engine))
-                    {
-                        engine.Log.Info("Window lost focus; the level pauses");
-                        input.PressBackOnce();
-                    }
-                    else engine.Log.Info("Window lost focus");
-                    break;
-                case SDL_EventType.SDL_EVENT_KEY_DOWN when IsFullscreenKey(e.key):
-                    if (!e.key.repeat) engine.Log.Info(window.ToggleFullscreen() ? "Fullscreen" : "Back to the window");
-                    break;
-                default:
-                    input.Handle(e);
-                    break;
+                SDL_DelayPrecise(left);
+                break;
             }
+            if (SDL_WaitEventTimeout(&e, ms)) closing |= Handle(e, window, input, engine);
         }
         return closing;
+    }
+
+    /// <summary>One event: the window's own, or input for the game; true when it closes the window.</summary>
+    private static bool Handle(in SDL_Event e, SdlWindow window, SdlInput input, Engine engine)
+    {
+        switch ((SDL_EventType)e.type)
+        {
+            case SDL_EventType.SDL_EVENT_QUIT:
+            case SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED:
+                return true;
+            case SDL_EventType.SDL_EVENT_WINDOW_RESIZED:
+            case SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED:
+                var (w, h) = window.Size;
+                input.SetWindowSize(w, h);
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED:
+                engine.Log.Info("Window has the focus");
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST:
+                if (FocusPause.ShouldPressBack(engine))
+                {
+                    engine.Log.Info("Window lost focus; the level pauses");
+                    input.PressBackOnce();
+                }
+                else engine.Log.Info("Window lost focus");
+                break;
+            case SDL_EventType.SDL_EVENT_KEY_DOWN when IsFullscreenKey(e.key):
+                if (!e.key.repeat) engine.Log.Info(window.ToggleFullscreen() ? "Fullscreen" : "Back to the window");
+                break;
+            default:
+                input.Handle(e);
+                break;
+        }
+        return false;
     }
 
     private static bool IsFullscreenKey(in SDL_KeyboardEvent key) =>
