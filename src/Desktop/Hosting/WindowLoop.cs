@@ -184,7 +184,6 @@ internal static unsafe class WindowLoop
         return closing;
     }
 
-    /// <summary>One event: the window's own, or input for the game; true when it closes the window.</summary>
     /// <summary>Acts on one event; true when the player closed the window. A replay plays what was recorded: the
     /// player's own input only stops it (Escape), resizes it or toggles fullscreen.</summary>
     private static bool Handle(in SDL_Event e, SdlWindow window, SdlInput input, Engine engine, bool replaying)
