@@ -50,6 +50,8 @@ public sealed class OnlineGamesService : IGamesService, IDisposable
             BringInBests();
         }
         engine.FrameEnded += Step;
+        // A best reported just before the window closes is still being packed: it reaches the file before the process ends.
+        AppDomain.CurrentDomain.ProcessExit += SaveWaiting;
     }
 
     /// <summary>The board on this machine that answers the game's calls.</summary>
@@ -374,10 +376,13 @@ public sealed class OnlineGamesService : IGamesService, IDisposable
         screen?.Advance(engine);
     }
 
+    private void SaveWaiting(object? source, EventArgs e) => Task.WaitAll([.. adding.Keys], TimeSpan.FromSeconds(5));
+
     /// <summary>Stops the sender; scores still being packed are saved first (for a few seconds at most), the rest wait in the file.</summary>
     public void Dispose()
     {
-        Task.WaitAll([.. adding.Keys], TimeSpan.FromSeconds(5));
+        AppDomain.CurrentDomain.ProcessExit -= SaveWaiting;
+        SaveWaiting(null, EventArgs.Empty);
         stop.Cancel();
         try
         {
