@@ -28,7 +28,7 @@ public class DuelFrameBench
         engine.Scenes.LoadNow(Scene);
         if (engine.Scenes.ActiveScene != Scene) throw new InvalidOperationException(engine.Scenes.LastError?.Message ?? "scene not loaded");
         engine.Step(LevelBoot.Frame);
-        duel = engine.Find("sceneManager")!.GetComponent<LSOManager>()!;
+        duel = engine.Find(SceneObjects.LevelControl)!.GetComponent<LSOManager>()!;
         outlaws = engine.AllObjects().Select(o => o.GetComponent<LSOEnemyScript>()).OfType<LSOEnemyScript>().ToArray();
         for (var i = 0; i < 60 * 10 && !duel.started; i++) Frame();
         if (!duel.started) throw new InvalidOperationException("the outlaws never took their places");

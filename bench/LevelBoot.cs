@@ -24,7 +24,7 @@ public sealed class LevelBoot
         Engine.Scenes.LoadNow(Scene);
         if (Engine.Scenes.ActiveScene != Scene) throw new InvalidOperationException(Engine.Scenes.LastError?.Message ?? "scene not loaded");
         Engine.Step(Frame);
-        var manager = Engine.Find("sceneManager") ?? throw new InvalidOperationException("no sceneManager");
+        var manager = Engine.Find(SceneObjects.LevelControl) ?? throw new InvalidOperationException("no sceneManager");
         Level = manager.GetComponent<sceneManager>()!;
         Gun = manager.GetComponent<gunManager>()!;
         Targets = FindTargets();

@@ -47,7 +47,7 @@ public static unsafe class LevelWindowRun
     private static (Engine Engine, Action<int> Keep, Action Check) Start(string scene)
     {
         var engine = Load(scene);
-        var manager = engine.Find("sceneManager");
+        var manager = engine.Find(SceneObjects.LevelControl);
         if (manager?.GetComponent<sceneManager>() != null)
         {
             // A town level: its boot knows the props to shoot and keeps the clock, the gun and the lives topped up.

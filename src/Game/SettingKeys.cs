@@ -24,6 +24,17 @@ public static class SettingKeys
     /// <summary>The master volume in decibels (a float); 0 is sound on.</summary>
     public const string Sound = "sound";
 
+    /// <summary>The volume the sound plays at while it is on, 0 to 1 (the settings' slider; a float).</summary>
+    public const string Volume = "volume";
+    public const float VolumeDefault = 1f;
+
+    /// <summary>Whether a running level pauses when the window loses focus (1) or plays on (0); the host reads it.</summary>
+    public const string PauseOnFocusLoss = "pauseOnFocusLoss";
+    public const int PauseOnFocusLossDefault = 1;
+
+    /// <summary>The fastest fair draw of all duels won, seconds after the outlaw's draw (a float; absent until one is won).</summary>
+    public const string BestDrawTime = "bestDrawTime";
+
     /// <summary>Whether the town tutorial and the duel tutorial have been shown (1) or not yet (0).</summary>
     public const string TutorialShown = "showedTutorial";
     public const string DuelTutorialShown = "showedLSOTutorial";

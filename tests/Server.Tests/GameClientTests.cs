@@ -122,7 +122,7 @@ public sealed class GameClientTests : IDisposable
             flaky.Gate.TrySetResult();
             var before = flaky.Calls;
             screen.Tabs[1].SimulateClick();
-            StepUntil(engine, () => screen.Status.StartsWith("The server is away", StringComparison.Ordinal), $"the board to give up on {body}");
+            StepUntil(engine, () => screen.Status == "The leaderboard server is away: these are this machine's scores", $"the board to give up on {body}");
             Assert.Contains(screen.RowTexts, r => r.Contains("700"));
             Assert.True(flaky.Calls > before);
         }
@@ -144,7 +144,7 @@ public sealed class GameClientTests : IDisposable
         games.Dispose();
 
         var (engine2, games2) = Game(server.Address);
-        Assert.Equal(first, games2.Player);
+        Assert.Equal((first.PlayerId, first.Token), (games2.Player!.PlayerId, games2.Player.Token));
         SignInAndReport(engine2, games2, 450);
         StepUntil(engine2, () => games2.Unsent == 0 && games2.Player != null, "the score to be sent");
         var (status, me) = await server.SendAsync(HttpMethod.Get, $"/v1/boards/{Board}/me", new Player(first.PlayerId, first.Token));

@@ -81,15 +81,29 @@ public sealed class PlayerApiTests
         }
     }
 
-    [Fact]
-    public async Task Registering_is_limited_per_address()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task Registering_is_limited_per_address_and_only_a_trusted_balancer_names_the_address(bool behindBalancer)
     {
-        await using var server = await RunningServer.StartAsync(Databases.Sqlite,
-            new() { ["Leaderboard:RegistrationsPerAddressPerMinute"] = "3" });
-        for (var i = 0; i < 3; i++) await server.RegisterAsync();
-        using var r = await server.Client.PostAsJsonAsync("/v1/players", new { name = "Fourth" });
-        Assert.Equal(HttpStatusCode.TooManyRequests, r.StatusCode);
-        Assert.Contains("rate_limited", await r.Content.ReadAsStringAsync());
+        var settings = new Dictionary<string, string> { ["Leaderboard:RegistrationsPerAddressPerMinute"] = "2" };
+        if (behindBalancer) settings["Leaderboard:TrustedProxies:0"] = "127.0.0.1";
+        await using var server = await RunningServer.StartAsync(Databases.Sqlite, settings);
+        var from = new[] { "203.0.113.1", "203.0.113.1", "203.0.113.2", "203.0.113.1" };
+        var codes = new List<HttpStatusCode>();
+        foreach (var address in from)
+        {
+            using var m = new HttpRequestMessage(HttpMethod.Post, "/v1/players") { Content = JsonContent.Create(new { name = "Rider" }) };
+            m.Headers.Add("X-Forwarded-For", address);
+            using var r = await server.Client.SendAsync(m);
+            codes.Add(r.StatusCode);
+            if (r.StatusCode == HttpStatusCode.TooManyRequests) Assert.Contains("rate_limited", await r.Content.ReadAsStringAsync());
+        }
+        // Without a trusted balancer the header is anyone's to write, so every call counts against the real address.
+        HttpStatusCode[] expected = behindBalancer
+            ? [HttpStatusCode.Created, HttpStatusCode.Created, HttpStatusCode.Created, HttpStatusCode.TooManyRequests]
+            : [HttpStatusCode.Created, HttpStatusCode.Created, HttpStatusCode.TooManyRequests, HttpStatusCode.TooManyRequests];
+        Assert.Equal(expected, codes);
     }
 
     [Fact]
@@ -106,6 +120,25 @@ public sealed class PlayerApiTests
         for (var i = 0; i < 7; i++) codes.Add((await server.SendAsync(HttpMethod.Get, $"/v1/boards/{RunningServer.Board}/me", player)).Status);
         Assert.Equal([.. Enumerable.Repeat(HttpStatusCode.OK, 5), HttpStatusCode.TooManyRequests, HttpStatusCode.TooManyRequests], codes);
         Assert.Equal(HttpStatusCode.OK, (await server.SendAsync(HttpMethod.Get, $"/v1/boards/{RunningServer.Board}/me", victim)).Status);
+    }
+
+    [Fact]
+    public async Task No_token_reaches_the_log_even_with_every_level_on()
+    {
+        var logs = new CapturedLogs();
+        await using var server = await RunningServer.StartAsync(Databases.Sqlite,
+            new() { ["Logging:LogLevel:Default"] = "Trace" },
+            s => Microsoft.Extensions.DependencyInjection.ServiceCollectionServiceExtensions.AddSingleton<Microsoft.Extensions.Logging.ILoggerProvider>(s, logs));
+        var player = await server.RegisterAsync("Calamity");
+        await server.SendAsync(HttpMethod.Put, "/v1/players/me/name", player, JsonContent.Create(new { name = "Jane" }));
+        var (_, sent) = await server.SubmitAsync(player, 100, FakeReplays.Make(100));
+        await server.SettledAsync(player, sent.GetProperty("submissionId").GetInt64());
+        await server.SendAsync(HttpMethod.Get, $"/v1/boards/{RunningServer.Board}/me", new Player(player.Id, player.Id + ".wrong-secret"));
+
+        var secret = player.Token.Split('.')[1];
+        Assert.NotEmpty(logs.Lines);
+        Assert.Contains(logs.Lines, l => l.Contains("/v1/players/me/name"));
+        Assert.DoesNotContain(logs.Lines, l => l.Contains(secret) || l.Contains("wrong-secret"));
     }
 
     internal static async Task<(HttpStatusCode, System.Text.Json.JsonElement)> WaitForRows(RunningServer server, int rows,

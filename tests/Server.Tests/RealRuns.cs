@@ -40,6 +40,9 @@ public static class RealRuns
         return new Run(file.ToArray(), engine.Settings.GetInt(SettingKeys.BestScore, 0));
     }
 
+    /// <summary>The recorded play time of a run file, in seconds.</summary>
+    public static double Seconds(byte[] file) => ReplayFile.Read(new MemoryStream(file)).Seconds;
+
     private static ReplayHeader Header(int seed, ReplayIdentity identity, int startBest)
     {
         var engine = new Engine();

@@ -79,4 +79,51 @@ public sealed class SharedDatabaseTests
         var e = await Assert.ThrowsAsync<InvalidOperationException>(() => store.MigrateAsync(default));
         Assert.Contains($"version {latest + 1}, newer than this server knows ({latest})", e.Message);
     }
+
+    [SkippableTheory]
+    [MemberData(nameof(Databases.Both), MemberType = typeof(Databases))]
+    public async Task Runs_checked_before_the_period_bests_existed_stay_ranked_after_the_migration(string db)
+    {
+        Databases.SkipUnlessAvailable(db);
+        var database = db == Databases.Postgres ? await Databases.NewPostgresDatabaseAsync() : RunningServer.NewFolder();
+        try
+        {
+            SqlStore old = db == Databases.Postgres ? new PostgresStore(database) : new SqliteStore(Path.Combine(database, "leaderboard.db"));
+            await old.MigrateAsync(2, default);
+            // Wednesday 6 January 2027 at noon, Monday the 4th, and the Saturday before.
+            await old.ExecuteAsync("""
+                INSERT INTO players (id, token_hash, name, created_at) VALUES ('a', 'x', 'Ann', 0), ('b', 'x', 'Bob', 0);
+                INSERT INTO submissions (player_id, board, claimed_score, state, submitted_at) VALUES
+                    ('a', 'best', 500, 'verified', 1799236800000),
+                    ('a', 'best', 900, 'verified', 1798891200000),
+                    ('b', 'best', 700, 'verified', 1799064000000),
+                    ('b', 'best', 9999, 'rejected', 1799236800000);
+                """.Replace("'x'", db == Databases.Postgres ? "'\\x00'::bytea" : "x'00'"));
+            await old.MigrateAsync(default);
+
+            var now = DateTimeOffset.FromUnixTimeMilliseconds(1799236800000);
+            var cases = new (string Period, string[] Rows)[]
+            {
+                ("all", ["Ann 900", "Bob 700"]),
+                ("week", ["Bob 700", "Ann 500"]),
+                ("day", ["Ann 500"]),
+            };
+            foreach (var (period, rows) in cases)
+            {
+                var (kind, start) = Api.Period.Holding(period, now)!.Value;
+                var got = await old.BoardAsync("best", kind, start, 0, 10, default);
+                Assert.Equal(rows, got.Select(e => $"{e.Name} {e.Score}"));
+            }
+            if (old is IAsyncDisposable d) await d.DisposeAsync();
+        }
+        finally
+        {
+            if (db == Databases.Postgres) await Databases.DropPostgresDatabaseAsync(database);
+            else
+            {
+                Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+                Directory.Delete(database, true);
+            }
+        }
+    }
 }

@@ -11,12 +11,29 @@ namespace Sixgun.Desktop.Hosting;
 /// </summary>
 public sealed class GameBoot
 {
-    private GameBoot(LaunchOptions options, Engine engine, string settingsDir)
+    private GameBoot(LaunchOptions options, Engine engine, string settingsDir, int seed, string content)
     {
         Options = options;
         Engine = engine;
         SettingsDir = settingsDir;
+        Seed = seed;
+        Content = content;
     }
+
+    /// <summary>The seed the run's random source began with (one is drawn when --seed gives none, so a replay can repeat it).</summary>
+    public int Seed { get; }
+
+    /// <summary>The content folder the game was read from.</summary>
+    public string Content { get; }
+
+    /// <summary>The replay this windowed run records into; null headless, in a playback, or when the folder refused.</summary>
+    internal RunRecording? Recording { get; private set; }
+
+    /// <summary>The replay being played (`--replay` in a window).</summary>
+    public ReplayPlayer? Player { get; private set; }
+
+    /// <summary>The small badge a replay window shows in its corner.</summary>
+    public const string ReplayBadge = "Replay";
 
     public LaunchOptions Options { get; }
     public Engine Engine { get; }
@@ -39,7 +56,8 @@ public sealed class GameBoot
         var begun = GameSetup.Begin(content, AppPaths.ReadCacheDir(env));
         var settingsDir = AppPaths.SettingsDir(options.SettingsDir, env);
         IClock clock = options.Headless ? new FixedClock(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc)) : new SystemClock();
-        var engine = new Engine(new EngineOptions { Seed = options.Seed, Clock = clock });
+        var seed = options.Seed ?? Random.Shared.Next();
+        var engine = new Engine(new EngineOptions { Seed = seed, Clock = clock });
         // A headless run beside the player's game must neither write into its log nor rotate it away.
         if (options.LogFile != null) AttachLogFile(engine, () => FileLogSink.OpenFile(options.LogFile, clock));
         else if (!options.Headless) AttachLogFile(engine, () => FileLogSink.Open(AppPaths.LogDir(env), clock));
@@ -59,9 +77,11 @@ public sealed class GameBoot
             throw new StartFailure(new StartProblem($"content: {e.Message}", 1));
         }
 
-        var boot = new GameBoot(options, engine, settingsDir);
+        var boot = new GameBoot(options, engine, settingsDir, seed, content);
         if (extras != null) boot.FontTexts.AddRange(extras.Texts);
         boot.FontTexts.AddRange(engine.Localization.AllTexts);
+        // Names on the shared board come from anywhere; the font holds every character a name may have.
+        boot.FontTexts.Add(DisplayName.Characters);
         return boot;
     }
 
@@ -74,9 +94,46 @@ public sealed class GameBoot
     {
         var boot = Create(options, extras: extras);
         StartFailure.ThrowIf(boot.ChooseInput(input));
+        // Recording begins before the first scene is made, so the header holds the settings the scene's creation read.
+        boot.Recording = RunRecording.Start(boot.Engine, boot.Seed, boot.FirstScene, boot.Content, Environment.GetEnvironmentVariable);
+        if (boot.Engine.Services.Games is OnlineGamesService online) boot.Recording?.ServeOnline(online);
         // The font's glyphs need only the texts, so they are rasterized beside the scene load; the window then only uploads them.
         var glyphs = Task.Run(() => FontGlyphs.Prepare(boot.FontTexts));
         StartFailure.ThrowIf(boot.StartFirstScene());
+        glyphs.GetAwaiter().GetResult();
+        return boot;
+    }
+
+    /// <summary>
+    /// Builds the engine a replay window plays: started from the replay's header as the recorded run was, with the
+    /// player as its input, and played unseen up to <see cref="LaunchOptions.ReplayFrom"/>. Nothing of the player's
+    /// own (settings, leaderboards, log) is read or written. A header this game cannot start from is a <see cref="StartFailure"/>.
+    /// </summary>
+    public static GameBoot CreateReplay(LaunchOptions options, Replay replay)
+    {
+        Func<string, string?> env = Environment.GetEnvironmentVariable;
+        var content = GameSetup.FindContent(AppContext.BaseDirectory)
+            ?? throw new StartFailure(new StartProblem("the game's content folder is missing next to the executable", 1));
+        Engine engine;
+        try
+        {
+            engine = GameReplay.Start(replay.Header, content, GameSetup.Begin(content, AppPaths.CacheDir(env)));
+        }
+        catch (ReplayFormatException e)
+        {
+            throw new StartFailure(new StartProblem($"--replay {options.Replay}: {e.Message}", LaunchResult.BadCommandLine));
+        }
+        catch (ContentException e)
+        {
+            throw new StartFailure(new StartProblem($"content: {e.Message}", 1));
+        }
+        if (options.LogFile != null) AttachLogFile(engine, () => FileLogSink.OpenFile(options.LogFile, engine.Clock));
+        var boot = new GameBoot(options, engine, "", replay.Header.Seed, content) { Player = new ReplayPlayer(replay).Attach(engine) };
+        boot.FontTexts.Add(ReplayBadge);
+        boot.FontTexts.AddRange(engine.Localization.AllTexts);
+        var glyphs = Task.Run(() => FontGlyphs.Prepare(boot.FontTexts));
+        var player = boot.Player;
+        while (player.Frame < options.ReplayFrom && !player.Finished && !engine.QuitRequested) engine.Step(player.NextFrameTime);
         glyphs.GetAwaiter().GetResult();
         return boot;
     }
@@ -143,19 +200,13 @@ public sealed class GameBoot
     /// <summary>Writes the report, if one was asked for, with the script's result so far.</summary>
     public void FinishReport() => FinishReport(Script == null ? null : HeadlessResult.Of(Script, Engine));
 
-    /// <summary>Writes the report, if one was asked for, to its file or stdout.</summary>
+    /// <summary>Writes the report, if one was asked for, to its file or stdout; a failure ends the run with exit 1.</summary>
     public void FinishReport(HeadlessResult? result)
     {
         var target = Options.Report;
         if (target == null) return;
-        if (target == "-")
-        {
-            ReportWriter.Write(Console.Out, Engine, Options.Dump, result);
-            Console.Out.Flush();
-            return;
-        }
-        var dir = Path.GetDirectoryName(Path.GetFullPath(target));
-        if (dir != null) Directory.CreateDirectory(dir);
-        ReportWriter.WriteFile(target, Engine, Options.Dump, result);
+        // The run is over; a report that cannot be written is one line and a failed exit, not a stack trace.
+        if (ReportWriter.Save(target, Console.Out, Engine, Options.Dump, result) is { } problem)
+            throw new StartFailure(new StartProblem($"--report: {problem}", 1));
     }
 }

@@ -1,9 +1,11 @@
 using System.Diagnostics;
+using System.Numerics;
 using SDL;
 using Sixgun.Desktop.Audio;
 using Sixgun.Desktop.Input;
 using Sixgun.Desktop.Launch;
 using Sixgun.Desktop.Rendering;
+using Sixgun.Game;
 using Sixgun.Platform;
 using static SDL.SDL3;
 
@@ -18,10 +20,19 @@ internal static unsafe class WindowLoop
     public static int Run(LaunchOptions options, SceneExtras? extras = null)
     {
         var input = new SdlInput();
+        Replay? replay = null;
+        if (options.Replay != null)
+        {
+            // A replay that cannot be played here is refused before any window opens.
+            replay = ReplayRun.Open(options.Replay);
+            if (replay == null) return LaunchResult.BadCommandLine;
+            if (GameReplay.Identity(ReplayRun.Content()).Refusal(replay.Header) is { } refusal)
+                return GameHost.Fail(new StartProblem($"--replay {options.Replay}: {refusal}", LaunchResult.BadCommandLine));
+        }
         // Opening the window and its GL context takes about as long as building the engine, so the engine is built
         // on a worker meanwhile. SDL's window and drawing stay on this thread; the engine is only handed over when done.
         SdlLog.Hold();
-        var booting = Task.Run(() => GameBoot.CreateStarted(options, input, extras));
+        var booting = Task.Run(() => replay == null ? GameBoot.CreateStarted(options, input, extras) : GameBoot.CreateReplay(options, replay));
         SdlWindow? window = null;
         SdlAudioOutput? audio = null;
         FrameRenderer? renderer = null;
@@ -45,7 +56,8 @@ internal static unsafe class WindowLoop
             renderer = new FrameRenderer(engine.Log, window.Renderer, boot.FontTexts);
 
             audio = RunFrames(boot, window, input, renderer, extras, out var shotsWritten);
-            var code = boot.FinishScript();
+            boot.Recording?.Dispose();
+            var code = boot.Player?.Divergence != null ? ReplayRun.Diverged : boot.FinishScript();
             boot.FinishReport();
             // A screenshot asked for and not made is a failed run: a script or a test waiting for the file must hear so.
             return code == 0 && !shotsWritten ? LaunchResult.BadCommandLine : code;
@@ -53,6 +65,7 @@ internal static unsafe class WindowLoop
         finally
         {
             if (boot != null) boot.Engine.Audio.Output = null;
+            boot?.Recording?.Dispose();
             audio?.Dispose();
             renderer?.Dispose();
             input.Dispose();
@@ -92,12 +105,18 @@ internal static unsafe class WindowLoop
         var cursorShown = true;
         SdlAudioOutput? audio = null;
         var closing = false;
+        var player = boot.Player;
+        if (player != null) renderer.Badge = GameBoot.ReplayBadge;
 
-        while (frame < frames && !engine.QuitRequested && !closing)
+        while (frame < frames && !engine.QuitRequested && !closing && player is not { Finished: true })
         {
-            closing = Pump(window, input, engine);
-            var dt = options.FixedDelta ?? pacer.Begin();
+            closing = Pump(window, input, engine, replaying: player != null);
+            // A replay steps with its own frame times; a run being recorded keeps its times in whole microseconds.
+            var real = pacer.Begin();
+            var dt = player?.NextFrameTime ?? options.FixedDelta ?? ReplayRecorder.Round(real);
+            var diverged = player?.Divergence;
             engine.Step(dt);
+            if (player?.Divergence is { } d && diverged == null) engine.Log.Warning($"Replay: {d}");
             extras?.EachFrame?.Invoke(engine, frame + 1);
             frame++;
             cursorShown = ApplyCursor(engine, input, cursorShown);
@@ -113,7 +132,9 @@ internal static unsafe class WindowLoop
                     shotsWritten = false;
                 }
             }
-            renderer.Crosshair = SceneKinds.InLevel(engine) && input.PointerShown ? input.Pointer : null;
+            renderer.Crosshair = !SceneKinds.InLevel(engine) ? null
+                : player != null ? engine.Input.GamepadPointer ?? LastTouch(engine)
+                : input.PointerShown ? input.Pointer : null;
             if (frame == 1) window.Show();
             renderer.Draw(engine);
             if (frame == 1)
@@ -123,23 +144,29 @@ internal static unsafe class WindowLoop
                 audio = StartSoundAndPads(engine);
                 extras?.AfterStart?.Invoke(engine);
             }
-            closing |= WaitForNextFrame(pacer, window, input, engine);
+            closing |= WaitForNextFrame(pacer, window, input, engine, replaying: player != null);
         }
-        if (closing) engine.Settings.Save();
+        if (player is { Finished: true }) engine.Log.Info($"Replay ended after {player.Frame} frames, {player.CheckpointsMatched} checks matched");
+        if (closing && player == null) engine.Settings.Save();
         return audio;
     }
 
+    // A replay shows where the recorded finger was, as the crosshair showed the player.
+    private static Vector2? LastTouch(Engine engine) =>
+        engine.Input.TouchCount > 0 ? engine.Input.GetTouch(engine.Input.TouchCount - 1).Position
+        : engine.Input.CapturedTouches.Count > 0 ? engine.Input.CapturedTouches[^1].Position : null;
+
     /// <summary>Takes every waiting event in order; true when the player closed the window.</summary>
-    private static bool Pump(SdlWindow window, SdlInput input, Engine engine)
+    private static bool Pump(SdlWindow window, SdlInput input, Engine engine, bool replaying)
     {
         var closing = false;
         SDL_Event e;
-        while (SDL_PollEvent(&e)) closing |= Handle(e, window, input, engine);
+        while (SDL_PollEvent(&e)) closing |= Handle(e, window, input, engine, replaying);
         return closing;
     }
 
     /// <summary>Waits out the rest of the frame, taking events the moment they come; true when the player closed the window.</summary>
-    private static bool WaitForNextFrame(FramePacer pacer, SdlWindow window, SdlInput input, Engine engine)
+    private static bool WaitForNextFrame(FramePacer pacer, SdlWindow window, SdlInput input, Engine engine, bool replaying)
     {
         var closing = false;
         SDL_Event e;
@@ -152,13 +179,14 @@ internal static unsafe class WindowLoop
                 SDL_DelayPrecise(left);
                 break;
             }
-            if (SDL_WaitEventTimeout(&e, ms)) closing |= Handle(e, window, input, engine);
+            if (SDL_WaitEventTimeout(&e, ms)) closing |= Handle(e, window, input, engine, replaying);
         }
         return closing;
     }
 
-    /// <summary>One event: the window's own, or input for the game; true when it closes the window.</summary>
-    private static bool Handle(in SDL_Event e, SdlWindow window, SdlInput input, Engine engine)
+    /// <summary>Acts on one event; true when the player closed the window. A replay plays what was recorded: the
+    /// player's own input only stops it (Escape), resizes it or toggles fullscreen.</summary>
+    private static bool Handle(in SDL_Event e, SdlWindow window, SdlInput input, Engine engine, bool replaying)
     {
         switch ((SDL_EventType)e.type)
         {
@@ -173,8 +201,10 @@ internal static unsafe class WindowLoop
             case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED:
                 engine.Log.Info("Window has the focus");
                 break;
+            case SDL_EventType.SDL_EVENT_KEY_DOWN when replaying && e.key.key == SDL_Keycode.SDLK_ESCAPE:
+                return true;
             case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST:
-                if (FocusPause.ShouldPressBack(engine))
+                if (!replaying && FocusPause.ShouldPressBack(engine))
                 {
                     engine.Log.Info("Window lost focus; the level pauses");
                     input.PressBackOnce();
@@ -185,7 +215,7 @@ internal static unsafe class WindowLoop
                 if (!e.key.repeat) engine.Log.Info(window.ToggleFullscreen() ? "Fullscreen" : "Back to the window");
                 break;
             default:
-                input.Handle(e);
+                if (!replaying) input.Handle(e);
                 break;
         }
         return false;

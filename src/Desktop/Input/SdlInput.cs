@@ -1,6 +1,7 @@
 using System.Numerics;
 using SDL;
 using Sixgun.Desktop.Rendering;
+using Sixgun.Game;
 using Sixgun.Platform;
 using static SDL.SDL3;
 
@@ -14,9 +15,6 @@ namespace Sixgun.Desktop.Input;
 /// </summary>
 internal sealed unsafe class SdlInput : IInputSource, IDisposable
 {
-    /// <summary>The settings key of the town's control mode; 0 is swipe control.</summary>
-    private const string MoveTypeKey = "moveType";
-
     private readonly TouchFrames frames = new();
     private readonly TiltFromKeys keys = new();
     private readonly GamepadControl pads;
@@ -141,10 +139,11 @@ internal sealed unsafe class SdlInput : IInputSource, IDisposable
     {
         var now = SDL_GetTicksNS();
         var dt = engine.Time.UnscaledDeltaTime;
-        var swipeControl = engine.Settings.GetInt(MoveTypeKey, 0) == 0;
+        var swipeControl = engine.Settings.GetInt(SettingKeys.MoveType, SettingKeys.MoveTypeDefault) == 0;
         var tilt = keys.Step((right ? 1 : 0) - (left ? 1 : 0), dt);
         tilt += pads.Update(dt, now, ref pointer, swipeControl);
         state.Acceleration = new Vector3(Math.Clamp(tilt, -1f, 1f), 0f, 0f);
+        if (pads.InUse) state.GamepadPointer = pointer;
         frames.Fill(state, now, engine.Time.RealTime);
         // Recorded with the frame, so a replay can show where the pad's crosshair stood.
         state.GamepadPointer = pads.InUse ? pointer : null;

@@ -1,3 +1,4 @@
+using Sixgun.Platform;
 namespace Sixgun.Desktop.Launch;
 
 /// <summary>
@@ -21,6 +22,7 @@ internal sealed record FlagValues
     public string? Dump { get; init; }
     public string? Replay { get; init; }
     public string? ExportScript { get; init; }
+    public int? ReplayFrom { get; init; }
     public string? Log { get; init; }
     public string? LeaderboardUrl { get; init; }
 
@@ -32,6 +34,10 @@ internal sealed record FlagValues
 
         if (ExportScript != null && Replay == null)
             throw new BadFlagException("--export-script", "needs --replay FILE, the run to write out");
+        if (ReplayFrom != null && (Replay == null || Headless || ExportScript != null))
+            throw new BadFlagException("--replay-from", "only goes with --replay FILE played in the window");
+        if (ReplayFrom is < 0)
+            throw new BadFlagException("--replay-from", $"must be a frame from 0, got {ReplayFrom}");
         if (Replay != null)
         {
             // A replay carries its own start, input and frame times; a second source of any of them would contradict it.
@@ -55,6 +61,9 @@ internal sealed record FlagValues
             throw new BadFlagException("--screenshot", $"frame {late.Frame} comes after the last frame (--frames {Frames})");
 
         var (w, h) = Size is { } s ? LaunchParser.ParseSize(s) : (1280, 720);
+        // Checked now: a report path found bad only at the end would cost the whole run's result.
+        if (NonEmpty(Report, "--report") is { } report && ReportWriter.TargetProblem(report) is { } bad)
+            throw new BadFlagException("--report", bad);
 
         return new LaunchOptions
         {
@@ -73,6 +82,7 @@ internal sealed record FlagValues
             Dump = Dump is { } names ? LaunchParser.ParseDump(names) : [],
             Replay = NonEmpty(Replay, "--replay"),
             ExportScript = NonEmpty(ExportScript, "--export-script"),
+            ReplayFrom = ReplayFrom ?? 0,
             LogFile = NonEmpty(Log, "--log"),
             LeaderboardUrl = LeaderboardUrl is { } url ? LaunchParser.ParseServerUrl(url) : null,
         };

@@ -31,6 +31,7 @@ internal sealed class LaunchFlags
         Description = "Play a recorded run: in the window, or with --headless as fast as it goes (exit 0 when every check matched, 3 when one did not)",
         HelpName = "FILE",
     };
+    private readonly Option<int?> replayFrom = new("--replay-from") { Description = "With --replay in a window: play up to frame N unseen, then show the rest", HelpName = "N" };
     private readonly Option<string> exportScript = new("--export-script") { Description = "With --replay: write the run as an input script to OUT", HelpName = "OUT" };
     private readonly Option<string> leaderboardUrl = new("--leaderboard-url") { Description = "Share scores through the leaderboard server at URL", HelpName = "URL" };
     private readonly Option<string> log = new("--log") { Description = "Also write the log to FILE (headless runs log to stderr only)", HelpName = "FILE" };
@@ -43,7 +44,7 @@ internal sealed class LaunchFlags
         var root = new RootCommand("Sixgun Gulch: a western arcade shooter.");
         foreach (var builtIn in root.Options.OfType<VersionOption>().ToArray()) root.Options.Remove(builtIn);
         root.Options.Add(Version);
-        foreach (var o in new Option[] { scene, seed, windowed, fullscreen, size, settingsDir, frames, headless, dt, script, screenshot, report, dump, log, replay, exportScript, leaderboardUrl })
+        foreach (var o in new Option[] { scene, seed, windowed, fullscreen, size, settingsDir, frames, headless, dt, script, screenshot, report, dump, log, replay, replayFrom, exportScript, leaderboardUrl })
             root.Options.Add(o);
         return root;
     }
@@ -64,6 +65,7 @@ internal sealed class LaunchFlags
         Report = p.GetValue(report),
         Dump = p.GetValue(dump),
         Replay = p.GetValue(replay),
+        ReplayFrom = p.GetValue(replayFrom),
         ExportScript = p.GetValue(exportScript),
         Log = p.GetValue(log),
         LeaderboardUrl = p.GetValue(leaderboardUrl),

@@ -27,6 +27,9 @@ public sealed record LaunchOptions
     /// <summary>A recorded run to play instead of a new one.</summary>
     public string? Replay { get; init; }
 
+    /// <summary>With <see cref="Replay"/> in a window: the frames up to this one are played unseen, as fast as they go.</summary>
+    public int ReplayFrom { get; init; }
+
     /// <summary>With <see cref="Replay"/>: write its input as a script here and exit.</summary>
     public string? ExportScript { get; init; }
     /// <summary>A file the log goes to as well; null leaves a window's run with its usual log and a headless run with stderr only.</summary>

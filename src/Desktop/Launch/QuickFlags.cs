@@ -49,6 +49,7 @@ internal static class QuickFlags
                 case "--log": v = v with { Log = value }; break;
                 case "--seed" when PlainInt(value) is { } n: v = v with { Seed = n }; break;
                 case "--frames" when PlainInt(value) is { } n: v = v with { Frames = n }; break;
+                case "--replay-from" when PlainInt(value) is { } n: v = v with { ReplayFrom = n }; break;
                 case "--dt" when PlainDecimal(value) is { } d: v = v with { Dt = d }; break;
                 default: return null;
             }

@@ -17,6 +17,8 @@ internal sealed unsafe class FrameRenderer : IDisposable
     private static readonly Platform.Color NoCameraBackground = new(0.1f, 0.08f, 0.07f);
     private static readonly Platform.Color CrosshairColor = new(1f, 0.95f, 0.8f, 0.95f);
     private static readonly Platform.Color CrosshairShade = new(0.15f, 0.08f, 0.04f, 0.8f);
+    private static readonly Platform.Color BadgeBack = new(0.55f, 0.1f, 0.06f, 0.85f);
+    private static readonly Platform.Color BadgeText = new(1f, 0.95f, 0.85f);
 
     private readonly SDL_Renderer* renderer;
     private readonly AtlasTextures textures;
@@ -46,6 +48,9 @@ internal sealed unsafe class FrameRenderer : IDisposable
 
     /// <summary>Where the pad's pointer stands (virtual pixels, origin bottom left), drawn as a crosshair; null draws none.</summary>
     public Vector2? Crosshair { get; set; }
+
+    /// <summary>A small label near the top left corner over everything (a replay window's "Replay"); null draws none.</summary>
+    public string? Badge { get; set; }
 
     /// <summary>Draw calls, glyph quads and items drawn of the last frame, for the benchmarks.</summary>
     public (int DrawCalls, int Glyphs, int Items) LastFrame { get; private set; }
@@ -100,6 +105,7 @@ internal sealed unsafe class FrameRenderer : IDisposable
         SDL_SetRenderClipRect(renderer, &clip);
         DrawItems(engine, items, from, items.Count, from == 0);
         if (Crosshair is { } at) DrawCrosshair(at);
+        if (Badge != null) DrawBadge(Badge);
         batch.Flush();
         SDL_SetRenderClipRect(renderer, null);
         LastFrame = (batch.DrawCalls, text.GlyphQuads, items.Count - from);
@@ -118,6 +124,7 @@ internal sealed unsafe class FrameRenderer : IDisposable
         SDL_SetRenderTarget(renderer, shotTarget.Pointer);
         batch.SetTransform(1f, 0f, 0f);
         DrawScene(engine);
+        if (Badge != null) DrawBadge(Badge);
         batch.Flush();
         var surface = SDL_RenderReadPixels(renderer, null);
         SDL_SetRenderTarget(renderer, null);
@@ -186,6 +193,15 @@ internal sealed unsafe class FrameRenderer : IDisposable
                 case UiElement e: ui.Draw(e); break;
             }
         }
+    }
+
+    private void DrawBadge(string label)
+    {
+        // Below the levels' heads-up bar, clear of the hearts and the score.
+        const float size = 30f, pad = 14f, left = 20f, top = 112f, height = 48f;
+        var width = text.MeasureWidest(label, size) + 2 * pad;
+        shapes.Rect(new ScreenRect(left, top, width, height), SdlColor.From(BadgeBack));
+        text.Draw(label, new Vector2(left + pad, top + height / 2), size, TextAnchor.Left, BadgeText, BadgeBack);
     }
 
     /// <summary>The last item that is an opaque, plain panel over the whole virtual screen; 0 when there is none.</summary>

@@ -70,7 +70,7 @@ public sealed class LSOEnemyScript : Component
         {
             anim?.SetTrigger("Drawed");
             drewed = true;
-            if (EM != null) EM.drewed = true;
+            if (EM != null) EM.outlawDrew(Time.RealTime);
         }
         else
         {

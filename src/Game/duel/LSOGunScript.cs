@@ -51,7 +51,7 @@ public sealed class LSOGunScript : Component
 
     public void shoot(Vector2 p)
     {
-        if (!Revolver.Fire(Parts, ref wasReloading, ref bulletsNum, Random)) return;
+        if (!Revolver.Fire(Cylinder, ref wasReloading, ref bulletsNum, Random)) return;
         KeepCount();
         revolver.Hit(this, p, shootRadius, maxKill, cursor);
     }
@@ -59,13 +59,13 @@ public sealed class LSOGunScript : Component
     /// <summary>Swipe reload: refills the cylinder; throwing away bullets that were left costs points. The cursor stays.</summary>
     public void reload(Vector2 p)
     {
-        if (Revolver.Reload(Engine, Parts, ref bulletsNum, maxBulletsNum, p, LM, text, cursor: null)) KeepCount();
+        if (Revolver.Reload(Engine, Cylinder, ref bulletsNum, maxBulletsNum, p, LM, text, cursor: null)) KeepCount();
     }
 
     /// <summary>Button reload: the button is offered only with an empty cylinder, so there is nothing to punish.</summary>
     public void reload()
     {
-        if (Revolver.Reload(Parts, ref bulletsNum, maxBulletsNum)) KeepCount();
+        if (Revolver.Reload(Cylinder, ref bulletsNum, maxBulletsNum)) KeepCount();
     }
 
     public void setWasREloading()
@@ -82,7 +82,7 @@ public sealed class LSOGunScript : Component
     /// <summary>Sorts the hits in place, nearest contact point first, and returns them as a new list.</summary>
     public List<CircleHit> arrangeColliders(List<CircleHit> hits, Vector2 w) => ShotHits.Arrange(hits, w);
 
-    private Cylinder Parts => new(audioPlayer, shootClip, emptyClip, reloadClip, bulletsGO, allBullets, reloadBtn, bulletSprite);
+    private Cylinder Cylinder => new(audioPlayer, shootClip, emptyClip, reloadClip, bulletsGO, allBullets, reloadBtn, bulletSprite);
 
     // The cylinder's count lives on in the duel run state from duel to duel.
     private void KeepCount()

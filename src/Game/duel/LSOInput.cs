@@ -26,6 +26,10 @@ public sealed class LSOInput : Component
     public AudioClip? cantShootClip;
     public bool cancelNextShoot;
 
+    /// <summary>When the player drew and last fired a bullet, on the real clock of the touches' own event times.</summary>
+    public double drawTime;
+    public double shotTime;
+
     // A lift before the draw is judged at the end of the frame: the draw area may report the draw of the same
     // quick flick later in this frame, and then the lift was the end of the draw, not a shot too soon.
     private bool liftBeforeDraw;
@@ -63,7 +67,7 @@ public sealed class LSOInput : Component
                     Moved(touch.Position);
                     break;
                 case TouchPhase.Ended:
-                    Ended(touch.Position);
+                    Ended(touch);
                     break;
             }
         }
@@ -73,6 +77,8 @@ public sealed class LSOInput : Component
     public void drewed()
     {
         drewedGun = true;
+        // The draw area reports the draw while reading this frame's touches: the latest of them is the drag that drew.
+        drawTime = LatestTouchTime();
         var group = Find(SceneObjects.Outlaws)?.GetComponent<enemiesManager>();
         // With no outlaws there is nobody to outdraw.
         if (group == null || group.drewed) return;
@@ -97,8 +103,9 @@ public sealed class LSOInput : Component
         }
     }
 
-    private void Ended(Vector2 pos)
+    private void Ended(Touch touch)
     {
+        var pos = touch.Position;
         if (cancelNextShoot)
         {
             cancelNextShoot = false;
@@ -106,7 +113,25 @@ public sealed class LSOInput : Component
         }
         if (LM == null || !LM.started) return;
         if (!drewedGun) liftBeforeDraw = true;
-        else if (!swiped) gunmanager?.shoot(pos);
+        else if (!swiped && gunmanager != null)
+        {
+            // Set before the shot: the shot that wins ends the duel inside this call, and the won panel reads it.
+            var (before, lastShot) = (gunmanager.bulletsNum, shotTime);
+            shotTime = EventTime(touch);
+            gunmanager.shoot(pos);
+            if (gunmanager.bulletsNum >= before) shotTime = lastShot;
+        }
+    }
+
+    /// <summary>A touch's own time; a source that gives none (0) stands for the frame's time.</summary>
+    private double EventTime(Touch touch) => touch.Time > 0 ? touch.Time : Time.RealTime;
+
+    private double LatestTouchTime()
+    {
+        var input = Engine.Input;
+        var latest = 0.0;
+        for (var i = 0; i < input.TouchCount; i++) latest = Math.Max(latest, EventTime(input.GetTouch(i)));
+        return input.TouchCount > 0 ? latest : Time.RealTime;
     }
 
     public override void LateUpdate()

@@ -13,6 +13,9 @@ public sealed class enemiesManager : Component
     public int difficulty;
     public GameObject[] enemies = [];
     public bool drewed;
+
+    /// <summary>When the first outlaw drew, on the real clock the touches' times are on; the player's draw is timed from it.</summary>
+    public double drewTime;
     public LSOManager? LM;
 
     // Runs after the duel control's start step, which has copied the difficulty from the run state by then.
@@ -46,6 +49,14 @@ public sealed class enemiesManager : Component
             if (e.alive) return;
         }
         LM?.levelCleared();
+    }
+
+    /// <summary>An outlaw drew; the first draw of the duel is the one the player answers.</summary>
+    public void outlawDrew(double time)
+    {
+        if (drewed) return;
+        drewed = true;
+        drewTime = time;
     }
 
     public void drewFirst()

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Sixgun.Platform;
 
@@ -107,7 +106,7 @@ internal static class LevelControl
         if (GameObject.Exists(o)) o!.SetActive(shown);
     }
 
-    public static void ShowNumber(UiText? label, int value) => SetText(label, value.ToString(CultureInfo.InvariantCulture));
+    public static void ShowNumber(UiText? label, int value) => label?.SetNumber(value);
 
     public static void SetText(UiText? label, string text)
     {

@@ -35,6 +35,12 @@ public sealed class sceneManager : Component, IScoreKeeper
     public string killedKey = "";
     public string levelClearedKey = "";
     public string levelFailedKey = "";
+
+    /// <summary>The losing message when the mission score was made but the key never found; the plain one when empty.</summary>
+    public string noKeyKey = "";
+
+    /// <summary>Shown on the HUD once the key is found, so the player knows what is still missing.</summary>
+    public GameObject? keyIcon;
     public AudioSource? audioPlayer;
     public AudioClip? tickClip;
     public float nextTickTime = 10f;
@@ -68,9 +74,11 @@ public sealed class sceneManager : Component, IScoreKeeper
         if (sceneTime <= 0)
         {
             if (sceneScore >= missionScore && haveKey) levelCleared(levelClearedKey);
-            else gameOver(levelFailedKey);
+            // Lost for want of the key alone: say so, or the player looks for points that were never missing.
+            else gameOver(sceneScore >= missionScore && noKeyKey.Length > 0 ? noKeyKey : levelFailedKey);
             return;
         }
+        if (keyIcon != null && keyIcon.ActiveSelf != haveKey) LevelControl.Show(keyIcon, haveKey);
 
         LevelControl.ShowClock(sceneTime, timeTxt, ref nextTickTime, audioPlayer, tickClip);
         LevelControl.ReadBackKey(Engine, pausePanel, admob);

@@ -3,8 +3,8 @@ using Sixgun.Platform;
 namespace Sixgun.Game;
 
 /// <summary>
-/// What every menu and panel wires its controls to: scene changes, pause, quitting, and the sound, control mode,
-/// camera smoothing and language settings. Its start step applies the stored settings wherever menu controls
+/// What every menu and panel wires its controls to: scene changes, pause, quitting, and the sound, volume, control
+/// mode, camera smoothing, pause-on-focus-loss and language settings. Its start step applies the stored settings wherever menu controls
 /// exist, so a setting changed in one scene holds in the next.
 /// </summary>
 public sealed class buttonsScript : Component
@@ -20,6 +20,9 @@ public sealed class buttonsScript : Component
     public GameObject? swipeBtn;
     public GameObject? sensorBtn;
     public UiSlider? smoothSlider;
+    public UiSlider? volumeSlider;
+    public GameObject? focusPauseOnBtn;
+    public GameObject? focusPauseOffBtn;
 
     private SettingsStore Settings => Engine.Settings;
 
@@ -29,10 +32,15 @@ public sealed class buttonsScript : Component
         {
             // Any non-zero level counts as off: an old or hand-edited value must not leave the game half muted.
             var on = Settings.GetFloat(SettingKeys.Sound, SoundOn) == 0f;
-            audiomixer.SetFloat(Master, on ? SoundOn : SoundOff);
+            audiomixer.SetFloat(Master, on ? VolumeLevel : SoundOff);
             Show(soundOnBtn, on);
             Show(soundOffBtn, !on);
         }
+        volumeSlider?.SetValueWithoutNotify(Volume);
+
+        var focusPause = Settings.GetInt(SettingKeys.PauseOnFocusLoss, SettingKeys.PauseOnFocusLossDefault) != 0;
+        Show(focusPauseOnBtn, focusPause);
+        Show(focusPauseOffBtn, !focusPause);
 
         var tilt = Settings.GetInt(SettingKeys.MoveType, SettingKeys.MoveTypeDefault) != 0;
         Show(sensorBtn, tilt);
@@ -66,11 +74,26 @@ public sealed class buttonsScript : Component
     public void exit() => Engine.Quit();
 
     /// <summary>Which control shows is left to the scene's own wiring; this only sets and stores the level.</summary>
+    /// <remarks>The stored switch keeps its two levels; the mixer gets the volume slider's level while it is on.</remarks>
     public void toggleSound(bool bol)
     {
-        var value = bol ? SoundOn : SoundOff;
-        audiomixer?.SetFloat(Master, value);
-        Settings.SetFloat(SettingKeys.Sound, value);
+        audiomixer?.SetFloat(Master, bol ? VolumeLevel : SoundOff);
+        Settings.SetFloat(SettingKeys.Sound, bol ? SoundOn : SoundOff);
+        Settings.Save();
+    }
+
+    /// <summary>Stores the volume and, with the sound on, lets the player hear it at once.</summary>
+    public void changeVolume(UiSlider slid)
+    {
+        Settings.SetFloat(SettingKeys.Volume, Math.Clamp(slid.Value, 0f, 1f));
+        Settings.Save();
+        if (Settings.GetFloat(SettingKeys.Sound, SoundOn) == 0f) audiomixer?.SetFloat(Master, VolumeLevel);
+    }
+
+    /// <summary>Whether the level pauses when the window loses focus; the window host reads the stored value.</summary>
+    public void toggleFocusPause(bool bol)
+    {
+        Settings.SetInt(SettingKeys.PauseOnFocusLoss, bol ? 1 : 0);
         Settings.Save();
     }
 
@@ -101,6 +124,11 @@ public sealed class buttonsScript : Component
         Settings.SetString(SettingKeys.Language, str);
         Settings.Save();
     }
+
+    private float Volume => Math.Clamp(Settings.GetFloat(SettingKeys.Volume, SettingKeys.VolumeDefault), 0f, 1f);
+
+    /// <summary>The slider's share as the mixer's decibels: loudness follows the log of the level; silence is the off level.</summary>
+    private float VolumeLevel => Volume <= 0.0001f ? SoundOff : MathF.Max(SoundOff, 20f * MathF.Log10(Volume));
 
     private static void Show(GameObject? control, bool visible)
     {

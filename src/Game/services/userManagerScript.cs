@@ -16,6 +16,10 @@ public sealed class userManagerScript : Component
     private const string FallbackLeaderboardId = "leaderboard_best_scores";
 
     public UiText? BestScoreText;
+
+    /// <summary>The fastest fair draw of the duels won, under the best score; empty until a duel is won.</summary>
+    public UiText? BestDrawText;
+    public string bestDrawKey = "fastestDraw";
     public GameObject? onlineLeaderboardBtn;
 
     /// <summary>The note that says no browser could be opened; without it a press on "Our page" would do nothing visible.</summary>
@@ -25,6 +29,7 @@ public sealed class userManagerScript : Component
     public int SocialScore;
 
     private IGamesService? games;
+    private string drawShownIn = "";
 
     /// <summary>The leaderboard's id as the games service issued it, supplied with the build.</summary>
     public string leaderboard_best_scores => Engine.Services.Config?.LeaderboardId ?? FallbackLeaderboardId;
@@ -37,7 +42,24 @@ public sealed class userManagerScript : Component
         if (pageNotOpened != null) pageNotOpened.OutsideState = true;
         localBestScore = Engine.Settings.GetInt(SettingKeys.BestScore, 0);
         ShowBest(localBestScore);
+        ShowBestDraw();
         connectToSocial();
+    }
+
+    // The language can change under the menu (its settings); the draw's line is built, not a plain key.
+    public override void Update()
+    {
+        if (drawShownIn != Engine.Localization.CurrentLanguage) ShowBestDraw();
+    }
+
+    private void ShowBestDraw()
+    {
+        drawShownIn = Engine.Localization.CurrentLanguage;
+        if (BestDrawText == null) return;
+        var best = Engine.Settings.GetFloat(SettingKeys.BestDrawTime, 0f);
+        BestDrawText.Text = best > 0f
+            ? string.Format(CultureInfo.InvariantCulture, Engine.Localization.Get(bestDrawKey), LSODrawTimer.SecondsText(Engine.Localization, best))
+            : "";
     }
 
     public void queryOnlineScores()

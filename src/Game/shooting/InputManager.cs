@@ -5,7 +5,7 @@ namespace Sixgun.Game;
 
 /// <summary>
 /// Reads the town level's touches and tilt: a tap fires, a swipe that starts upwards reloads, a swipe that starts
-/// sideways (or, in tilt mode, tilting the device) pans the camera.
+/// sideways pans the camera in swipe mode, and the tilt (the desktop's arrow keys, A/D or stick) pans in both modes.
 /// </summary>
 public class InputManager : Component
 {
@@ -78,12 +78,11 @@ public class InputManager : Component
             }
         }
 
-        if (moveType == moveController.Accelerometer)
-        {
-            var a = input.Acceleration;
-            if (MathF.Abs(a.X) > TiltDeadZone)
-                CM?.moveCameraMouse(new Vector2(a.X, a.Y) * TiltToPixels, Vector2.Zero);
-        }
+        // On the desktop the tilt comes from the arrow keys, A/D and a stick, which pan in either mode: the swipe
+        // mode only adds panning by dragging.
+        var a = input.Acceleration;
+        if (MathF.Abs(a.X) > TiltDeadZone)
+            CM?.moveCameraMouse(new Vector2(a.X, a.Y) * TiltToPixels, Vector2.Zero);
     }
 
     private void Moved(Vector2 pos)

@@ -36,15 +36,15 @@ public class gunManager : Component
 
     public void shoot(Vector2 pos)
     {
-        if (!Revolver.Fire(Parts, ref wasReloading, ref bulletsNum, Random)) return;
+        if (!Revolver.Fire(Cylinder, ref wasReloading, ref bulletsNum, Random)) return;
         revolver.Hit(this, pos, shootRadius, maxKill, cursor);
     }
 
     /// <summary>Swipe reload: refills the cylinder; throwing away bullets that were left costs points.</summary>
-    public void reload(Vector2 pos) => Revolver.Reload(Engine, Parts, ref bulletsNum, maxBulletsNum, pos, SM, text, cursor);
+    public void reload(Vector2 pos) => Revolver.Reload(Engine, Cylinder, ref bulletsNum, maxBulletsNum, pos, SM, text, cursor);
 
     /// <summary>Button reload: only offered while the cylinder is empty, so there is nothing to punish.</summary>
-    public void reload() => Revolver.Reload(Parts, ref bulletsNum, maxBulletsNum);
+    public void reload() => Revolver.Reload(Cylinder, ref bulletsNum, maxBulletsNum);
 
     public void setWasREloading() => wasReloading = true;
 
@@ -60,5 +60,5 @@ public class gunManager : Component
     /// <summary>Sorts the hits in place, nearest contact point first, and returns them as a new list.</summary>
     public List<CircleHit> arrangeColliders(List<CircleHit> hits, Vector2 tPos) => ShotHits.Arrange(hits, tPos);
 
-    private Cylinder Parts => new(audioPlayer, shootClip, emptyClip, reloadClip, bulletsGO, allBullets, reloadBtn, bulletSprite);
+    private Cylinder Cylinder => new(audioPlayer, shootClip, emptyClip, reloadClip, bulletsGO, allBullets, reloadBtn, bulletSprite);
 }

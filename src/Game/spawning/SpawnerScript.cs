@@ -14,12 +14,12 @@ public class SpawnerScript : Component
     public ITemplate[] spawnGO = [];
     public bool setParent;
     public GameObject? parent;
-    public float minSpawnTime;
-    public float maxSpawnTime;
-    public float spawnTime;
-    public int minSpawnNum;
-    public int maxSpawnNum;
-    public int spawnNum;
+    [ContentRange(0, 3600)] public float minSpawnTime;
+    [ContentRange(0, 3600)] public float maxSpawnTime;
+    [ContentRange(0, 3600)] public float spawnTime;
+    [ContentRange(0, 50)] public int minSpawnNum;
+    [ContentRange(0, 50)] public int maxSpawnNum;
+    [ContentRange(0, 50)] public int spawnNum;
     public List<GameObject> spawnPos = new();
     public bool canSpawnAtSamePos = true;
     public Vector2 spawnRandomRange;

@@ -16,12 +16,12 @@ public class StdSpawner : Component
     public GameObject? GO;
     public GameObject? parent;
     public GameObject[] spawnAt = [];
-    public float minSpawnTime;
-    public float maxSpawnTime;
-    public float spawnTime;
-    public int minSpawnNum;
-    public int maxSpawnNum;
-    public int spawnNum;
+    [ContentRange(0, 3600)] public float minSpawnTime;
+    [ContentRange(0, 3600)] public float maxSpawnTime;
+    [ContentRange(0, 3600)] public float spawnTime;
+    [ContentRange(0, 50)] public int minSpawnNum;
+    [ContentRange(0, 50)] public int maxSpawnNum;
+    [ContentRange(0, 50)] public int spawnNum;
     public bool changeScale;
     public Vector2 scaleTo = new(1, 1);
     public bool changeLayer;

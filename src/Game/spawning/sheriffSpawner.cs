@@ -16,9 +16,9 @@ public class sheriffSpawner : Component
     public GameObject[] spawnPos = [];
     public bool setParent;
     public GameObject? parent;
-    public float minSpawnTime;
-    public float maxSpawnTime;
-    public float spawnTime;
+    [ContentRange(0, 3600)] public float minSpawnTime;
+    [ContentRange(0, 3600)] public float maxSpawnTime;
+    [ContentRange(0, 3600)] public float spawnTime;
     public bool changeScale;
     public Vector2 scaleTo = new(1, 1);
     public bool changeLayer;

@@ -18,9 +18,9 @@ public class shootersSpawner : Component
     public ITemplate[] spawnGO = [];
     public GameObject? GO;
     public GameObject? parent;
-    public float minSpawnTime;
-    public float maxSpawnTime;
-    public float spawnTime;
+    [ContentRange(0, 3600)] public float minSpawnTime;
+    [ContentRange(0, 3600)] public float maxSpawnTime;
+    [ContentRange(0, 3600)] public float spawnTime;
     public bool changeScale;
     public Vector2 scaleTo = new(1, 1);
     public bool changeLayer;

@@ -7,7 +7,16 @@ namespace Sixgun.Game;
 /// cover and the duellist): his shot that costs the player a life, the aim countdown of an angered worker, his
 /// death, and the texts he shows. Read from the man's own fields at each use; each keeps his fields and operations.
 /// </summary>
-internal readonly record struct AngryTownsman(Component Man, Animator? Anim, AudioSource? Audio, sceneManager? SM, bool HaveText, ITemplate? Text)
+internal readonly record struct AngryTownsman(
+    Component Man,
+    Animator? Anim,
+    AudioSource? Audio,
+    sceneManager? SM,
+    bool HaveText,
+    ITemplate? Text,
+    AudioClip[] ShootClips,
+    int GetShootParameter,
+    string GetShootText)
 {
     /// <summary>
     /// His start step: his own animator and audio source, and his first aim time drawn. The draws that follow (his
@@ -21,26 +30,38 @@ internal readonly record struct AngryTownsman(Component Man, Animator? Anim, Aud
     }
 
     /// <summary>
-    /// An angered worker's frame: once his animation says the gun is up (<paramref name="aiming"/>) and while the
-    /// level runs, his aim time counts down; when it runs out he fires and draws his next aim time.
+    /// The start of a worker's frame: true when the frame is not his own routine's (the game is paused, he is dead,
+    /// or he is angry, and then his aim counts down), so his work goes on only while he is calm.
     /// </summary>
-    public void Aim(bool aiming, ref float aimTime, float minAimTime, float maxAimTime, AudioClip[] shootClips, int getShootParameter, string getShootText)
+    public bool TakesFrame(bool alive, bool angry, bool aiming, ref float aimTime, float minAimTime, float maxAimTime)
+    {
+        if (Man.Engine.Time.TimeScale == 0f || !alive) return true;
+        if (!angry) return false;
+        Aim(aiming, ref aimTime, minAimTime, maxAimTime);
+        return true;
+    }
+
+    /// <summary>
+    /// An angered worker's aim: once his animation says the gun is up (<paramref name="aiming"/>; drawing is not
+    /// aiming) and while the level runs, his aim time counts down; when it runs out he fires and draws the next.
+    /// </summary>
+    public void Aim(bool aiming, ref float aimTime, float minAimTime, float maxAimTime)
     {
         if (SM == null || !SM.active || !aiming) return;
         aimTime -= Man.Engine.Time.DeltaTime;
         if (aimTime >= 0) return;
         Anim?.SetTrigger("Shoot");
-        FireAtPlayer(shootClips, getShootParameter, getShootText);
+        FireAtPlayer();
         aimTime = Man.Engine.Random.Range(minAimTime, maxAimTime);
     }
 
     /// <summary>His shot lands: the player loses a life and the points, and sees the text.</summary>
-    public void FireAtPlayer(AudioClip[] shootClips, int getShootParameter, string getShootText)
+    public void FireAtPlayer()
     {
-        Audio.PlayOneOf(shootClips, Man.Engine.Random);
+        Audio.PlayOneOf(ShootClips, Man.Engine.Random);
         SM?.addLives(-1);
-        SM?.addScore(getShootParameter);
-        ShowText(getShootText);
+        SM?.addScore(GetShootParameter);
+        ShowText(GetShootText);
     }
 
     /// <summary>

@@ -52,7 +52,7 @@ public class HnSScript : Component
         if (aimTime < 0)
         {
             anim?.SetTrigger("Shoot");
-            Townsman.FireAtPlayer(shootClips, getShootParameter, getShootText);
+            Townsman.FireAtPlayer();
             shoot = false;
         }
     }
@@ -82,5 +82,5 @@ public class HnSScript : Component
         if (col != null) col.Enabled = on;
     }
 
-    private AngryTownsman Townsman => new(this, anim, audioPlayer, SM, haveText, text);
+    private AngryTownsman Townsman => new(this, anim, audioPlayer, SM, haveText, text, shootClips, getShootParameter, getShootText);
 }

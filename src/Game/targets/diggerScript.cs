@@ -53,13 +53,7 @@ public class diggerScript : Component
 
     public override void Update()
     {
-        if (Time.TimeScale == 0f || !alive) return;
-
-        if (angry)
-        {
-            Townsman.Aim(aiming, ref aimTime, minAimTime, maxAimTime, shootClips, getShootParameter, getShootText);
-            return;
-        }
+        if (Townsman.TakesFrame(alive, angry, aiming, ref aimTime, minAimTime, maxAimTime)) return;
 
         if (showingItem)
         {
@@ -80,16 +74,13 @@ public class diggerScript : Component
         switch (Random.Range(0, 3))
         {
             case 2:
-                anim?.SetBool("showGold", true);
-                showingGold = true;
+                WorkerFind.Show(anim, "showGold", ref showingGold);
                 break;
             case 1:
-                anim?.SetBool("showDirt", true);
-                showingDirt = true;
+                WorkerFind.Show(anim, "showDirt", ref showingDirt);
                 break;
             default:
-                anim?.SetBool("showEmpty", true);
-                showingEmpty = true;
+                WorkerFind.Show(anim, "showEmpty", ref showingEmpty);
                 break;
         }
         if (Random.Range(0, 2) == 0) anim?.SetTrigger("lookToUs");
@@ -100,21 +91,9 @@ public class diggerScript : Component
     public void hideAll()
     {
         if (!alive) return;
-        if (showingEmpty)
-        {
-            showingEmpty = false;
-            anim?.SetBool("showEmpty", false);
-        }
-        else if (showingDirt)
-        {
-            showingDirt = false;
-            anim?.SetBool("showDirt", false);
-        }
-        else if (showingGold)
-        {
-            showingGold = false;
-            anim?.SetBool("showGold", false);
-        }
+        if (showingEmpty) WorkerFind.Put(anim, "showEmpty", ref showingEmpty);
+        else if (showingDirt) WorkerFind.Put(anim, "showDirt", ref showingDirt);
+        else if (showingGold) WorkerFind.Put(anim, "showGold", ref showingGold);
         showingItem = false;
     }
 
@@ -170,5 +149,5 @@ public class diggerScript : Component
         else if (str == "Dirt") dirtVisible = on;
     }
 
-    private AngryTownsman Townsman => new(this, anim, audioPlayer, SM, haveText, text);
+    private AngryTownsman Townsman => new(this, anim, audioPlayer, SM, haveText, text, shootClips, getShootParameter, getShootText);
 }

@@ -50,7 +50,7 @@ public class duellatScript : Component
     }
 
     /// <summary>The moment of his shot in the animation: the player loses a life.</summary>
-    public void didShoot() => Townsman.FireAtPlayer(shootClips, getShootParameter, getShootText);
+    public void didShoot() => Townsman.FireAtPlayer();
 
-    private AngryTownsman Townsman => new(this, anim, audioPlayer, SM, haveText, text);
+    private AngryTownsman Townsman => new(this, anim, audioPlayer, SM, haveText, text, shootClips, getShootParameter, getShootText);
 }

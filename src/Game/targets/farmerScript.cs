@@ -39,14 +39,7 @@ public class farmerScript : Component
 
     public override void Update()
     {
-        if (Time.TimeScale == 0f || !alive) return;
-
-        if (angry)
-        {
-            // Drawing is not aiming: he fires only once the animation says the gun is up.
-            Townsman.Aim(aiming, ref aimTime, minAimTime, maxAimTime, shootClips, getShootParameter, getShootText);
-            return;
-        }
+        if (Townsman.TakesFrame(alive, angry, aiming, ref aimTime, minAimTime, maxAimTime)) return;
 
         idleTime -= Time.DeltaTime;
         if (idleTime < 0)
@@ -72,5 +65,5 @@ public class farmerScript : Component
 
     public void startAim() => aiming = true;
 
-    private AngryTownsman Townsman => new(this, anim, audioPlayer, SM, haveText, text);
+    private AngryTownsman Townsman => new(this, anim, audioPlayer, SM, haveText, text, shootClips, getShootParameter, getShootText);
 }

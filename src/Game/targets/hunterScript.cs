@@ -66,13 +66,7 @@ public class hunterScript : Component
 
     public override void Update()
     {
-        if (Time.TimeScale == 0f || !alive) return;
-
-        if (angry)
-        {
-            Townsman.Aim(aiming, ref aimTime, minAimTime, maxAimTime, shootClips, getShootParameter, getShootText);
-            return;
-        }
+        if (Townsman.TakesFrame(alive, angry, aiming, ref aimTime, minAimTime, maxAimTime)) return;
 
         if (!showingItem)
         {
@@ -123,24 +117,19 @@ public class hunterScript : Component
         switch (Random.Range(0, 5))
         {
             case 0:
-                anim?.SetBool("showGold", true);
-                showingGold = true;
+                WorkerFind.Show(anim, "showGold", ref showingGold);
                 break;
             case 1:
-                anim?.SetBool("showFish", true);
-                showingFish = true;
+                WorkerFind.Show(anim, "showFish", ref showingFish);
                 break;
             case 2:
-                anim?.SetBool("showCup", true);
-                showingCup = true;
+                WorkerFind.Show(anim, "showCup", ref showingCup);
                 break;
             case 3:
-                anim?.SetBool("showBoot", true);
-                showingBoot = true;
+                WorkerFind.Show(anim, "showBoot", ref showingBoot);
                 break;
             default:
-                anim?.SetBool("showSock", true);
-                showingSock = true;
+                WorkerFind.Show(anim, "showSock", ref showingSock);
                 break;
         }
         showingItem = true;
@@ -151,11 +140,11 @@ public class hunterScript : Component
     public void hideAll()
     {
         if (!alive) return;
-        if (showingFish) Put(ref showingFish, "showFish");
-        else if (showingCup) Put(ref showingCup, "showCup");
-        else if (showingGold) Put(ref showingGold, "showGold");
-        else if (showingBoot) Put(ref showingBoot, "showBoot");
-        else if (showingSock) Put(ref showingSock, "showSock");
+        if (showingFish) WorkerFind.Put(anim, "showFish", ref showingFish);
+        else if (showingCup) WorkerFind.Put(anim, "showCup", ref showingCup);
+        else if (showingGold) WorkerFind.Put(anim, "showGold", ref showingGold);
+        else if (showingBoot) WorkerFind.Put(anim, "showBoot", ref showingBoot);
+        else if (showingSock) WorkerFind.Put(anim, "showSock", ref showingSock);
         showingItem = false;
     }
 
@@ -202,11 +191,5 @@ public class hunterScript : Component
         if (alive) audioPlayer?.PlayOneShot(fishingClip);
     }
 
-    private void Put(ref bool flag, string parameter)
-    {
-        flag = false;
-        anim?.SetBool(parameter, false);
-    }
-
-    private AngryTownsman Townsman => new(this, anim, audioPlayer, SM, haveText, text);
+    private AngryTownsman Townsman => new(this, anim, audioPlayer, SM, haveText, text, shootClips, getShootParameter, getShootText);
 }

@@ -87,14 +87,7 @@ public static class AnimationLoader
 
     private static byte[] ReadBytes(string path)
     {
-        try
-        {
-            return File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentException(path, 0, 0, $"cannot be read: {e.Message}");
-        }
+        return RegularFile.ReadContentBytes(path, path);
     }
 
     /// <summary>Registers controllers read by <see cref="ReadFolder"/>, each by its name.</summary>

@@ -14,32 +14,7 @@ internal sealed class ContentYaml(string file)
 
     public string File { get; } = file;
 
-    /// <summary>The document's top mapping; syntax errors, duplicate keys, aliases and deep nesting are errors.</summary>
-    public YamlMappingNode LoadMapping(string text)
-    {
-        var stream = new YamlStream();
-        var parser = new GuardedYamlParser(new Parser(new StringReader(text)), File, MaxDepth);
-        try
-        {
-            stream.Load(parser);
-        }
-        catch (YamlException e)
-        {
-            var inner = e.InnerException is YamlException ie ? ie : e;
-            throw new ContentException(File, (int)inner.Start.Line, (int)inner.Start.Column, inner.Message);
-        }
-        catch (InvalidOperationException e)
-        {
-            throw new ContentException(File, (int)parser.LastStart.Line, (int)parser.LastStart.Column, $"malformed YAML: {e.Message}");
-        }
-        if (stream.Documents.Count == 0) throw new ContentException(File, 1, 1, "the file is empty");
-        if (stream.Documents.Count > 1)
-        {
-            var second = stream.Documents[1].RootNode;
-            throw Error(second, "only one document is allowed");
-        }
-        return Mapping(stream.Documents[0].RootNode, "the file");
-    }
+        public YamlMappingNode LoadMapping(string text) => Mapping(GuardedYaml.Load(text, File, MaxDepth), "the file");
 
     public ContentException Error(YamlNode node, string problem) =>
         new(File, (int)node.Start.Line, (int)node.Start.Column, problem);
@@ -117,13 +92,6 @@ internal sealed class ContentYaml(string file)
     /// <summary>Reads a file, turning a missing or unreadable one into a content error.</summary>
     public static string ReadFile(string path)
     {
-        try
-        {
-            return System.IO.File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentException(path, 0, 0, $"cannot be read: {e.Message}");
-        }
+        return RegularFile.ReadContent(path, path);
     }
 }

@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace Sixgun.Platform;
 
 /// <summary>One recipe file's bytes, read once: they key the cache and, when the cache misses, are parsed.</summary>
@@ -16,15 +14,10 @@ internal sealed class RecipeSource(string shown, byte[] bytes)
         return Directory.GetFiles(dir, "*.yaml").OrderBy(f => f, StringComparer.Ordinal).Select(f =>
         {
             var shown = Path.GetRelativePath(contentDir, f).Replace('\\', '/');
-            try { return new RecipeSource(shown, File.ReadAllBytes(f)); }
-            catch (IOException e) { throw new ContentException(shown, 0, 0, $"cannot read the file: {e.Message}"); }
+            return new RecipeSource(shown, RegularFile.ReadContentBytes(f, shown));
         }).ToArray();
     }
 
     /// <summary>The text as File.ReadAllText would give it (a byte order mark decides the encoding).</summary>
-    public string Text()
-    {
-        using var reader = new StreamReader(new MemoryStream(Bytes), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
-        return reader.ReadToEnd();
-    }
+    public string Text() => RegularFile.Decode(Bytes);
 }

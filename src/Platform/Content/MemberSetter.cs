@@ -8,8 +8,13 @@ internal sealed class MemberSetter
     private readonly FieldInfo? field;
     private readonly PropertyInfo? property;
 
-    public MemberSetter(FieldInfo f) { field = f; Name = f.Name; Type = f.FieldType; DeclaringType = f.DeclaringType!; }
-    public MemberSetter(PropertyInfo p) { property = p; Name = p.Name; Type = p.PropertyType; DeclaringType = p.DeclaringType!; }
+    public MemberSetter(FieldInfo f) { field = f; Name = f.Name; Type = f.FieldType; DeclaringType = f.DeclaringType!; Range = RangeOf(f); }
+    public MemberSetter(PropertyInfo p) { property = p; Name = p.Name; Type = p.PropertyType; DeclaringType = p.DeclaringType!; Range = RangeOf(p); }
+
+    /// <summary>The values the member's numbers may take, when it declares them.</summary>
+    public ContentRangeAttribute? Range { get; }
+
+    private static ContentRangeAttribute? RangeOf(MemberInfo m) => m.GetCustomAttribute<ContentRangeAttribute>();
 
     public string Name { get; }
     public Type Type { get; }

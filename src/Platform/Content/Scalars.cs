@@ -8,6 +8,9 @@ internal static class Scalars
 {
     private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
 
+    /// <summary>Every number a content file holds lies within this, unless its member declares a range of its own.</summary>
+    public const double Bound = 1_000_000;
+
     public static string? Int(ContentNode node, out long value, long min, long max, string typeName)
     {
         value = 0;
@@ -19,18 +22,20 @@ internal static class Scalars
         return $"expected a whole number, not \"{s.Value}\"";
     }
 
-    public static string? Float(ContentNode node, out double value, double max, string typeName)
+    public static string? Float(ContentNode node, out double value, double min, double max, string typeName)
     {
         value = 0;
         if (node is not ScalarNode { Plain: true } s) return $"expected a number, not {Describe(node)}";
         if (!double.TryParse(s.Value, NumberStyles.Float, Inv, out value) || double.IsNaN(value))
             return $"expected a number, not \"{s.Value}\"";
-        return double.IsInfinity(value) || Math.Abs(value) > max ? $"{s.Value} is out of range for {typeName}" : null;
+        return double.IsInfinity(value) || value < min || value > max
+            ? $"{s.Value} is out of range for {typeName} ({min.ToString(Inv)} to {max.ToString(Inv)})"
+            : null;
     }
 
-    public static string? Single(ContentNode node, out float value)
+    public static string? Single(ContentNode node, out float value, double min = -Bound, double max = Bound)
     {
-        var problem = Float(node, out var d, float.MaxValue, "float");
+        var problem = Float(node, out var d, min, max, "float");
         value = (float)d;
         return problem;
     }

@@ -19,22 +19,25 @@ internal sealed class ValueCompiler(FileContext file)
                 file.Problems.Add(key, $"{owner.Name} has no member \"{key.Value}\"");
                 continue;
             }
-            var value = Value(setter.Type, valueNode);
+            var value = Value(setter.Type, valueNode, setter.Range);
             if (value != null) list.Add(new MemberAssignment(setter, value));
         }
         return list.ToArray();
     }
 
-    public ValuePlan? Value(Type type, ContentNode node)
+    public ValuePlan? Value(Type type, ContentNode node, ContentRangeAttribute? range = null)
     {
-        var problem = TryValue(type, node, out var plan);
+        var problem = TryValue(type, node, range, out var plan);
         if (problem != null) file.Problems.Add(node, problem);
         return plan;
     }
 
-    private string? TryValue(Type type, ContentNode node, out ValuePlan? plan)
+    private string? TryValue(Type type, ContentNode node, ContentRangeAttribute? range, out ValuePlan? plan)
     {
         plan = null;
+        // Long and double members are the ones that need wide numbers: only a declared range bounds them.
+        var min = range?.Min ?? -Scalars.Bound;
+        var max = range?.Max ?? Scalars.Bound;
         if (Nullable.GetUnderlyingType(type) is { } inner)
         {
             if (node is ScalarNode { IsNull: true }) { plan = new ConstValue(null); return null; }
@@ -48,19 +51,19 @@ internal sealed class ValueCompiler(FileContext file)
                 plan = new ConstValue(s.Plain && s.Value is "~" or "null" ? null : s.Value);
                 return null;
             case var _ when type == typeof(int):
-                problem = Scalars.Int(node, out var i, int.MinValue, int.MaxValue, "int");
+                problem = Scalars.Int(node, out var i, (long)Math.Max(min, int.MinValue), (long)Math.Min(max, int.MaxValue), "int");
                 plan = new ConstValue((int)i);
                 return problem;
             case var _ when type == typeof(long):
-                problem = Scalars.Int(node, out var l, long.MinValue, long.MaxValue, "long");
+                problem = Scalars.Int(node, out var l, range == null ? long.MinValue : (long)range.Min, range == null ? long.MaxValue : (long)range.Max, "long");
                 plan = new ConstValue(l);
                 return problem;
             case var _ when type == typeof(float):
-                problem = Scalars.Single(node, out var f);
+                problem = Scalars.Single(node, out var f, Math.Max(min, -float.MaxValue), Math.Min(max, float.MaxValue));
                 plan = new ConstValue(f);
                 return problem;
             case var _ when type == typeof(double):
-                problem = Scalars.Float(node, out var d, double.MaxValue, "double");
+                problem = Scalars.Float(node, out var d, range?.Min ?? -double.MaxValue, range?.Max ?? double.MaxValue, "double");
                 plan = new ConstValue(d);
                 return problem;
             case var _ when type == typeof(bool):
@@ -88,9 +91,9 @@ internal sealed class ValueCompiler(FileContext file)
             case var _ when type == typeof(ITemplate):
                 return Template(node, out plan);
             case var _ when type.IsArray && type.GetArrayRank() == 1:
-                return List(type, type.GetElementType()!, node, out plan);
+                return List(type, type.GetElementType()!, node, range, out plan);
             case var _ when type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>):
-                return List(type, type.GetGenericArguments()[0], node, out plan);
+                return List(type, type.GetGenericArguments()[0], node, range, out plan);
             case var _ when file.Assets.Knows(type):
                 return Asset(type, node, out plan);
             case var _ when !type.IsValueType && type.GetConstructor(Type.EmptyTypes) == null && node is ScalarNode named:
@@ -178,7 +181,7 @@ internal sealed class ValueCompiler(FileContext file)
         return null;
     }
 
-    private string? List(Type listType, Type element, ContentNode node, out ValuePlan? plan)
+    private string? List(Type listType, Type element, ContentNode node, ContentRangeAttribute? range, out ValuePlan? plan)
     {
         plan = null;
         if (node is ScalarNode { IsNull: true }) { plan = new ListValue(listType, element, []); return null; }
@@ -187,7 +190,7 @@ internal sealed class ValueCompiler(FileContext file)
         var ok = true;
         for (var i = 0; i < items.Length; i++)
         {
-            var item = Value(element, seq.Items[i]);
+            var item = Value(element, seq.Items[i], range);
             if (item == null) ok = false;
             else items[i] = item;
         }

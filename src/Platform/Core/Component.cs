@@ -37,6 +37,9 @@ public abstract class Component
     internal bool Awoken { get; set; }
     internal bool IsAlive { get; private set; } = true;
 
+    /// <summary>This class's compiled state reader, looked up once per component rather than at every checksum.</summary>
+    internal Action<Component, StateHasher>? StateReader { get; set; }
+
     /// <summary>Whether the engine steps this component. Switching calls <see cref="OnEnable"/> and <see cref="OnDisable"/>.</summary>
     public bool Enabled
     {

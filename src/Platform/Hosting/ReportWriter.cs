@@ -21,6 +21,58 @@ namespace Sixgun.Platform;
 /// </summary>
 public static class ReportWriter
 {
+    /// <summary>
+    /// Why a report cannot go to <paramref name="target"/> (null when it can). Asked before a run, so a long run's
+    /// result is not lost at its end to a folder, a device or a pipe given by mistake. Missing folders are made.
+    /// </summary>
+    public static string? TargetProblem(string target)
+    {
+        if (target == "-") return null;
+        try
+        {
+            var full = Path.GetFullPath(target);
+            var kind = RegularFile.KindAt(full);
+            if (kind == RegularFile.PlainFile)
+            {
+                // Opened for writing without cutting it short: the old report stays until the new one is written.
+                using var _ = new FileStream(full, FileMode.Open, FileAccess.Write, FileShare.ReadWrite);
+                return null;
+            }
+            if (kind != null) return $"{target} is {kind}, not a file (use - for standard output)";
+            var folder = Path.GetDirectoryName(full)!;
+            var folderKind = RegularFile.KindAt(folder);
+            if (folderKind != null && folderKind != "a folder") return $"{target} cannot be made: {folder} is {folderKind}";
+            Directory.CreateDirectory(folder);
+            var probe = Path.Combine(folder, $".{Path.GetFileName(full)}.{Guid.NewGuid():N}.probe");
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"{target} cannot be written ({e.Message})";
+        }
+    }
+
+    /// <summary>Writes the report to a file or, for "-", to <paramref name="stdout"/>; a failure is returned as one line, never thrown.</summary>
+    public static string? Save(string target, TextWriter stdout, Engine engine, IEnumerable<string> dump, HeadlessResult? result = null)
+    {
+        try
+        {
+            if (target == "-") Write(stdout, engine, dump, result);
+            else
+            {
+                var dir = Path.GetDirectoryName(Path.GetFullPath(target));
+                if (dir != null) Directory.CreateDirectory(dir);
+                WriteFile(target, engine, dump, result);
+            }
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"the report could not be written to {(target == "-" ? "standard output" : target)} ({e.Message})";
+        }
+    }
+
     public static void WriteFile(string path, Engine engine, IEnumerable<string> dump, HeadlessResult? result = null)
     {
         using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);

@@ -15,7 +15,20 @@ public static class ScriptParser
 {
     private static readonly string[] Ops = ["==", "!=", "<", "<=", ">", ">="];
 
-    public static Script ParseFile(string path) => Parse(File.ReadAllText(path), path);
+    /// <summary>Reads a script file; a pipe, a device, a folder or a file too large is refused unread, as a script error.</summary>
+    public static Script ParseFile(string path)
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = RegularFile.ReadAll(path, RegularFile.MaxContentBytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            throw new ScriptException([e.Message.StartsWith(path, StringComparison.Ordinal) ? e.Message : $"{path}: {e.Message}"]);
+        }
+        return Parse(RegularFile.Decode(bytes), path);
+    }
 
     public static Script Parse(string text, string file)
     {

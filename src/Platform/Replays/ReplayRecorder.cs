@@ -77,6 +77,20 @@ public sealed class ReplayRecorder : IInputSource, IDisposable
         }
     }
 
+    /// <summary>Sends the frames so far to the file now (a viewer is about to read it); the next checkpoint comes as ever.</summary>
+    public void Flush()
+    {
+        if (failed) return;
+        try
+        {
+            writer.Flush();
+        }
+        catch (Exception e) when (Refused(e))
+        {
+            Stop(e);
+        }
+    }
+
     /// <summary>Ends the recording properly: the rest of the frames and the end mark. The file stays open until disposed.</summary>
     public void Finish()
     {

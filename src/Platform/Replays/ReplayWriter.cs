@@ -217,6 +217,12 @@ internal sealed class ReplayWriter : IDisposable
         finished = true;
     }
 
+    /// <summary>Sends the frames written so far as a chunk of their own.</summary>
+    public void Flush()
+    {
+        if (!finished && pending.Length > 0) Flush(final: false);
+    }
+
     private void Flush(bool final)
     {
         var source = pending.Written;

@@ -76,7 +76,7 @@ public sealed class StateChecksum
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (c.IsAlive) ComponentStateReader.For(c.GetType())(c, h);
+            if (c.IsAlive) (c.StateReader ??= ComponentStateReader.For(c.GetType()))(c, h);
         }
         return StateHasher.Finish(h.Object);
     }

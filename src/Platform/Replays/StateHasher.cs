@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Sixgun.Platform;
 
@@ -68,7 +69,7 @@ public sealed class StateHasher
     {
         if (s == null) { Add(0xFFFF_FFFF_0000_0001UL); return; }
         Add((ulong)s.Length);
-        foreach (var c in s) Add((ulong)c);
+        Add(System.IO.Hashing.XxHash3.HashToUInt64(MemoryMarshal.AsBytes(s.AsSpan())));
     }
 
     /// <summary>An object is known by its creation number, which the same run gives the same object.</summary>
@@ -77,10 +78,5 @@ public sealed class StateHasher
     public void Add(Component? c) => Add(c != null && c.IsAlive && c.EngineOrNull != null ? c.GameObject : null);
 
     /// <summary>A name's hash on its own (object paths are hashed link by link, with no string made).</summary>
-    public static ulong OfName(string s)
-    {
-        var h = 0x85EBCA77C2B2AE63UL;
-        foreach (var c in s) h = Mix(h, c);
-        return Finish(h);
-    }
+    public static ulong OfName(string s) => System.IO.Hashing.XxHash3.HashToUInt64(MemoryMarshal.AsBytes(s.AsSpan()), 0x85EBCA77);
 }

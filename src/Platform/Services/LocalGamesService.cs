@@ -148,6 +148,12 @@ public sealed class LocalGamesService : IGamesService
         .OrderByDescending(s => s.Value).ThenBy(s => s.PlayerId, StringComparer.Ordinal)
         .Select((s, i) => new LeaderboardScore(s.PlayerId, s.PlayerName, s.Value, i + 1));
 
+    /// <summary>
+    /// Raises the local player's best to a score this player made elsewhere (on the shared board from another
+    /// machine); done at start-up only, before a run begins, so every run starts from the boards it recorded.
+    /// </summary>
+    public bool RaiseBest(string leaderboardId, long score) => Keep(leaderboardId, score);
+
     /// <summary>Keeps the better of the stored and the reported score; false only when the file refuses the write.</summary>
     private bool Keep(string id, long score)
     {

@@ -29,16 +29,7 @@ public sealed partial class ServiceConfig
 
     public static ServiceConfig Load(string path)
     {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentException(path, 0, 0, $"cannot be read: {e.Message}");
-        }
-        return Parse(text, path);
+        return Parse(RegularFile.ReadContent(path, path), path);
     }
 
     public static ServiceConfig Parse(string yaml, string file)

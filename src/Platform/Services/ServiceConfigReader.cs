@@ -1,5 +1,3 @@
-using YamlDotNet.Core;
-using YamlDotNet.Core.Events;
 using YamlDotNet.RepresentationModel;
 
 namespace Sixgun.Platform;
@@ -12,49 +10,9 @@ internal sealed class ServiceConfigReader(string file)
 
     public static YamlMappingNode ReadRoot(string yaml, string file)
     {
-        try
-        {
-            Prescan(yaml, file);
-            var stream = new YamlStream();
-            stream.Load(new StringReader(yaml));
-            if (stream.Documents.Count != 1)
-                throw new ContentException(file, 1, 1, "expected exactly one YAML document");
-            if (stream.Documents[0].RootNode is not YamlMappingNode root)
-                throw new ContentException(file, (int)stream.Documents[0].RootNode.Start.Line,
-                    (int)stream.Documents[0].RootNode.Start.Column, "expected a mapping at the top");
-            return root;
-        }
-        catch (YamlException e)
-        {
-            throw new ContentException(file, (int)e.Start.Line, (int)e.Start.Column, e.Message);
-        }
-        catch (InvalidOperationException e)
-        {
-            throw new ContentException(file, 0, 0, $"malformed YAML: {e.Message}");
-        }
-    }
-
-    // Aliases and deep nesting are refused before a node tree is built from them.
-    private static void Prescan(string yaml, string file)
-    {
-        var parser = new Parser(new StringReader(yaml));
-        var depth = 0;
-        while (parser.MoveNext())
-        {
-            var ev = parser.Current!;
-            switch (ev)
-            {
-                case AnchorAlias:
-                    throw new ContentException(file, (int)ev.Start.Line, (int)ev.Start.Column, "aliases are not allowed");
-                case MappingStart or SequenceStart:
-                    if (++depth > MaxDepth)
-                        throw new ContentException(file, (int)ev.Start.Line, (int)ev.Start.Column, "nested too deeply");
-                    break;
-                case MappingEnd or SequenceEnd:
-                    depth--;
-                    break;
-            }
-        }
+        var root = GuardedYaml.Load(yaml, file, MaxDepth);
+        return root as YamlMappingNode
+            ?? throw new ContentException(file, (int)root.Start.Line, (int)root.Start.Column, "expected a mapping at the top");
     }
 
     public ContentException At(YamlNode node, string problem) =>

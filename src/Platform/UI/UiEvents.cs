@@ -15,7 +15,7 @@ public sealed class UiEvents(Engine engine)
 
     public UiElement? TopmostAt(Vector2 screen)
     {
-        var items = engine.Draw.Items;
+        var items = engine.Draw.UiElements;
         for (var i = items.Count - 1; i >= 0; i--)
         {
             if (items[i] is UiElement e && e.RaycastTarget && e.IsActiveAndEnabled && e.Contains(screen)) return e;

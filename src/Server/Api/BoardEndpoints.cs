@@ -20,7 +20,7 @@ public static class BoardEndpoints
         ILeaderboardStore store, BoardList boards, TimeProvider clock, IOptions<ServerOptions> options)
     {
         if (!boards.Contains(board)) return boards.Unknown(board);
-        if (Period.Start(period, clock.GetUtcNow()) is not { } since) return BadPeriod();
+        if (Period.Holding(period, clock.GetUtcNow()) is not (string kind, long start)) return BadPeriod();
         var max = options.Value.MaxRows;
         var rows = count ?? top ?? 10;
         if (rows < 1 || rows > max) return ApiError.Bad("bad_count", $"ask for 1 to {max} rows");
@@ -31,14 +31,14 @@ public static class BoardEndpoints
         {
             if (around.Length != 32 || !around.All(c => char.IsAsciiDigit(c) || char.IsAsciiHexDigitLower(c)))
                 return ApiError.Bad("bad_player", "a player id is 32 lower-case hexadecimal digits");
-            var own = await store.PlayerEntryAsync(board, since, around, http.RequestAborted);
+            var own = await store.PlayerEntryAsync(board, kind, start, around, http.RequestAborted);
             if (own != null)
             {
                 playerRow = EntryJson.From(own);
                 offset = Math.Max(own.Rank - 1 - (rows - 1) / 2, 0);
             }
         }
-        var entries = await store.BoardAsync(board, since, offset, rows, http.RequestAborted);
+        var entries = await store.BoardAsync(board, kind, start, offset, rows, http.RequestAborted);
         return Results.Ok(new { board, period = period ?? Period.All, entries = entries.Select(EntryJson.From), player = playerRow });
     }
 
@@ -46,10 +46,10 @@ public static class BoardEndpoints
         TimeProvider clock)
     {
         if (!boards.Contains(board)) return boards.Unknown(board);
-        if (Period.Start(period, clock.GetUtcNow()) is not { } since) return BadPeriod();
+        if (Period.Holding(period, clock.GetUtcNow()) is not (string kind, long start)) return BadPeriod();
         var player = await PlayerAuth.PlayerAsync(http, store);
         if (player == null) return PlayerAuth.Refused();
-        var own = await store.PlayerEntryAsync(board, since, player.Id, http.RequestAborted);
+        var own = await store.PlayerEntryAsync(board, kind, start, player.Id, http.RequestAborted);
         var pending = await store.CountPendingAsync(player.Id, http.RequestAborted);
         return Results.Ok(new { board, period = period ?? Period.All, entry = own == null ? null : EntryJson.From(own), pending });
     }

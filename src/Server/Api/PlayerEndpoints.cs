@@ -1,3 +1,4 @@
+using Sixgun.Platform;
 using Sixgun.Server.Storage;
 
 namespace Sixgun.Server.Api;

@@ -41,9 +41,9 @@ public interface ILeaderboardStore
     /// <summary>Rejects the runs that failed every attempt at a check; returns how many.</summary>
     Task<int> GiveUpAsync(int maxAttempts, long now, CancellationToken ct);
 
-    /// <summary>The ranked rows of a board from <paramref name="since"/>: each player's best verified score once.</summary>
-    Task<IReadOnlyList<BoardEntry>> BoardAsync(string board, long since, int offset, int count, CancellationToken ct);
+    /// <summary>The ranked rows of a board in a period (its kind and first moment): each player's best verified score once.</summary>
+    Task<IReadOnlyList<BoardEntry>> BoardAsync(string board, string period, long start, int offset, int count, CancellationToken ct);
 
     /// <summary>A player's own ranked row, or null when the player has no verified score in the period.</summary>
-    Task<BoardEntry?> PlayerEntryAsync(string board, long since, string playerId, CancellationToken ct);
+    Task<BoardEntry?> PlayerEntryAsync(string board, string period, long start, string playerId, CancellationToken ct);
 }

@@ -8,20 +8,19 @@ namespace Sixgun.Server.Storage;
 /// </summary>
 public abstract class SqlStore : ILeaderboardStore
 {
-    // Each player's best verified run of the period, then ranked; ties go to the earlier run.
-    private const string RankedSql = """
-        WITH best AS (
-            SELECT s.id, s.player_id, s.claimed_score, s.submitted_at,
-                   ROW_NUMBER() OVER (PARTITION BY s.player_id ORDER BY s.claimed_score DESC, s.submitted_at, s.id) AS nth
-            FROM submissions s
-            WHERE s.board = @board AND s.state = @verified AND s.submitted_at >= @since
-        ), ranked AS (
-            SELECT b.id, b.player_id, b.claimed_score, b.submitted_at,
-                   ROW_NUMBER() OVER (ORDER BY b.claimed_score DESC, b.submitted_at, b.id) AS place
-            FROM best b WHERE b.nth = 1
-        )
-        SELECT r.place, r.player_id, p.name, r.claimed_score, r.submitted_at, r.id
-        FROM ranked r JOIN players p ON p.id = r.player_id
+    // Ties go to the earlier run, then the earlier stored one.
+    private const string RowsSql = """
+        SELECT b.player_id, p.name, b.score, b.submitted_at, b.submission_id
+        FROM bests b JOIN players p ON p.id = b.player_id
+        WHERE b.board = @board AND b.period = @period AND b.period_start = @start
+        """;
+
+    private const string KeepBestSql = """
+        INSERT INTO bests (board, period, period_start, player_id, score, submitted_at, submission_id)
+        VALUES (@board, @period, @start, @player, @score, @at, @id)
+        ON CONFLICT (board, period, period_start, player_id) DO UPDATE
+        SET score = excluded.score, submitted_at = excluded.submitted_at, submission_id = excluded.submission_id
+        WHERE excluded.score > bests.score OR (excluded.score = bests.score AND excluded.submitted_at < bests.submitted_at)
         """;
 
     protected abstract string Dialect { get; }
@@ -33,7 +32,10 @@ public abstract class SqlStore : ILeaderboardStore
 
     protected abstract string LeaseSql { get; }
 
-    public async Task MigrateAsync(CancellationToken ct)
+    public Task MigrateAsync(CancellationToken ct) => MigrateAsync(int.MaxValue, ct);
+
+    /// <summary>Migrates up to <paramref name="upTo"/> only (tests of a database an older server left).</summary>
+    internal async Task MigrateAsync(int upTo, CancellationToken ct)
     {
         await using var c = await OpenAsync(ct);
         await using var t = await c.BeginTransactionAsync(ct);
@@ -45,7 +47,7 @@ public abstract class SqlStore : ILeaderboardStore
         if (current > latest)
             throw new InvalidOperationException(
                 $"the database's schema is version {current}, newer than this server knows ({latest}): update the server");
-        foreach (var m in migrations.Where(m => m.Version > current))
+        foreach (var m in migrations.Where(m => m.Version > current && m.Version <= upTo))
         {
             await Exec(c, t, m.Sql, ct);
             await Exec(c, t, "INSERT INTO schema_version (version, applied_at) VALUES (@v, @at)", ct,
@@ -58,6 +60,13 @@ public abstract class SqlStore : ILeaderboardStore
     {
         await using var c = await OpenAsync(ct);
         return Convert.ToInt32(await Scalar(c, null, "SELECT COALESCE(MAX(version), 0) FROM schema_version", ct) ?? 0);
+    }
+
+    /// <summary>Runs SQL as it is (tests that make a database as an older server left it).</summary>
+    internal async Task ExecuteAsync(string sql)
+    {
+        await using var c = await OpenAsync(default);
+        await Exec(c, null, sql, default);
     }
 
     /// <summary>Marks the database as migrated to <paramref name="version"/> (tests of a server older than its database).</summary>
@@ -150,12 +159,28 @@ public abstract class SqlStore : ILeaderboardStore
     public async Task<bool> CompleteAsync(long id, string owner, Verdict verdict, long now, CancellationToken ct)
     {
         await using var c = await OpenAsync(ct);
-        return await Exec(c, null, """
+        await using var t = await c.BeginTransactionAsync(ct);
+        var changed = await Exec(c, t, """
             UPDATE submissions SET state = @state, detail = @detail, diverged_frame = @frame, checked_at = @now,
                    lease_owner = NULL, lease_until = 0
             WHERE id = @id AND lease_owner = @owner AND state = @pending
             """, ct, ("state", verdict.State), ("detail", verdict.Detail), ("frame", verdict.DivergedFrame), ("now", now),
             ("id", id), ("owner", owner), ("pending", SubmissionState.Pending)) == 1;
+        if (changed && verdict.State == SubmissionState.Verified)
+        {
+            string board, player; long score, at;
+            await using (var cmd = Command(c, t, "SELECT board, player_id, claimed_score, submitted_at FROM submissions WHERE id = @id", ("id", id)))
+            await using (var r = await cmd.ExecuteReaderAsync(ct))
+            {
+                await r.ReadAsync(ct);
+                (board, player, score, at) = (r.GetString(0), r.GetString(1), r.GetInt64(2), r.GetInt64(3));
+            }
+            foreach (var (period, start) in Api.Period.Of(at))
+                await Exec(c, t, KeepBestSql, ct, ("board", board), ("period", period), ("start", start), ("player", player),
+                    ("score", score), ("at", at), ("id", id));
+        }
+        await t.CommitAsync(ct);
+        return changed;
     }
 
     public async Task ReleaseAsync(long id, string owner, CancellationToken ct)
@@ -175,30 +200,36 @@ public abstract class SqlStore : ILeaderboardStore
             ("now", now), ("pending", SubmissionState.Pending), ("max", maxAttempts));
     }
 
-    public async Task<IReadOnlyList<BoardEntry>> BoardAsync(string board, long since, int offset, int count, CancellationToken ct)
+    public async Task<IReadOnlyList<BoardEntry>> BoardAsync(string board, string period, long start, int offset, int count,
+        CancellationToken ct)
     {
         await using var c = await OpenAsync(ct);
-        await using var cmd = Command(c, null, RankedSql + " ORDER BY r.place LIMIT @count OFFSET @offset",
-            ("board", board), ("verified", SubmissionState.Verified), ("since", since), ("count", count), ("offset", offset));
-        return await ReadEntries(cmd, ct);
-    }
-
-    public async Task<BoardEntry?> PlayerEntryAsync(string board, long since, string playerId, CancellationToken ct)
-    {
-        await using var c = await OpenAsync(ct);
-        await using var cmd = Command(c, null, RankedSql + " WHERE r.player_id = @player",
-            ("board", board), ("verified", SubmissionState.Verified), ("since", since), ("player", playerId));
-        var rows = await ReadEntries(cmd, ct);
-        return rows.Count == 0 ? null : rows[0];
-    }
-
-    private static async Task<IReadOnlyList<BoardEntry>> ReadEntries(DbCommand cmd, CancellationToken ct)
-    {
+        await using var cmd = Command(c, null, RowsSql + " ORDER BY b.score DESC, b.submitted_at, b.submission_id LIMIT @count OFFSET @offset",
+            ("board", board), ("period", period), ("start", start), ("count", count), ("offset", offset));
         var rows = new List<BoardEntry>();
         await using var r = await cmd.ExecuteReaderAsync(ct);
         while (await r.ReadAsync(ct))
-            rows.Add(new BoardEntry(Convert.ToInt32(r.GetValue(0)), r.GetString(1), r.GetString(2), r.GetInt64(3), r.GetInt64(4), r.GetInt64(5)));
+            rows.Add(new BoardEntry(offset + rows.Count + 1, r.GetString(0), r.GetString(1), r.GetInt64(2), r.GetInt64(3), r.GetInt64(4)));
         return rows;
+    }
+
+    public async Task<BoardEntry?> PlayerEntryAsync(string board, string period, long start, string playerId, CancellationToken ct)
+    {
+        await using var c = await OpenAsync(ct);
+        string name; long score, at, id;
+        await using (var cmd = Command(c, null, RowsSql + " AND b.player_id = @player",
+                         ("board", board), ("period", period), ("start", start), ("player", playerId)))
+        await using (var r = await cmd.ExecuteReaderAsync(ct))
+        {
+            if (!await r.ReadAsync(ct)) return null;
+            (name, score, at, id) = (r.GetString(1), r.GetInt64(2), r.GetInt64(3), r.GetInt64(4));
+        }
+        var ahead = Convert.ToInt32(await Scalar(c, null, """
+            SELECT COUNT(*) FROM bests
+            WHERE board = @board AND period = @period AND period_start = @start
+              AND (score > @score OR (score = @score AND (submitted_at < @at OR (submitted_at = @at AND submission_id < @id))))
+            """, ct, ("board", board), ("period", period), ("start", start), ("score", score), ("at", at), ("id", id)));
+        return new BoardEntry(ahead + 1, playerId, name, score, at, id);
     }
 
     protected static DbCommand Command(DbConnection c, DbTransaction? t, string sql, params (string Name, object? Value)[] args)

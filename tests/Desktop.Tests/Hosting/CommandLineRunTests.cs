@@ -18,48 +18,48 @@ public class CommandLineRunTests
     [Fact]
     public void HeadlessRunsLogToStderrAndIntoAFileOnlyWhenAsked()
     {
-        var state = Directory.CreateTempSubdirectory("sixgun-state-").FullName;
+        using var temp = new TempFolder("sixgun-state-");
+        var state = temp.Path;
         var env = new Dictionary<string, string?> { ["DISPLAY"] = null, ["XDG_STATE_HOME"] = state };
-        try
-        {
-            var (code, _, err) = GameProcess.Run(["--headless", "--scene", "logo", "--frames", "3"], env);
-            Assert.True(code == 0, err);
-            Assert.Contains("INFO", err);
-            Assert.Empty(Directory.GetFiles(state, "*", SearchOption.AllDirectories));
+        var (code, _, err) = GameProcess.Run(["--headless", "--scene", "logo", "--frames", "3"], env);
+        Assert.True(code == 0, err);
+        Assert.Contains("INFO", err);
+        Assert.Empty(Directory.GetFiles(state, "*", SearchOption.AllDirectories));
 
-            var asked = Path.Combine(state, "runs", "headless.log");
-            (code, _, err) = GameProcess.Run(["--headless", "--scene", "logo", "--frames", "3", "--log", asked], env);
-            Assert.True(code == 0, err);
-            Assert.Equal([asked], Directory.GetFiles(state, "*", SearchOption.AllDirectories));
-            Assert.Contains("INFO", File.ReadAllText(asked));
-        }
-        finally
-        {
-            Directory.Delete(state, recursive: true);
-        }
+        var asked = Path.Combine(state, "runs", "headless.log");
+        (code, _, err) = GameProcess.Run(["--headless", "--scene", "logo", "--frames", "3", "--log", asked], env);
+        Assert.True(code == 0, err);
+        Assert.Equal([asked], Directory.GetFiles(state, "*", SearchOption.AllDirectories));
+        Assert.Contains("INFO", File.ReadAllText(asked));
     }
 
-    [Fact]
-    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
-    public void AHeadlessRunLogsThePageItWouldOpenAndStartsNoProgram()
+    public static TheoryData<string> UnwritableReports => new() { "a folder", "/dev/full", "/dev/null", "a pipe", "below a file", "/proc" };
+
+    [Theory]
+    [MemberData(nameof(UnwritableReports))]
+    public void AReportPathThatCannotBeWrittenIsRefusedBeforeTheRun(string where)
     {
-        var dir = Directory.CreateTempSubdirectory("sixgun-page-").FullName;
+        var dir = Directory.CreateTempSubdirectory("sixgun-report-").FullName;
         try
         {
-            // A stand-in xdg-open first on the path leaves a mark if anything starts it.
-            var mark = Path.Combine(dir, "started");
-            var bin = Directory.CreateDirectory(Path.Combine(dir, "bin")).FullName;
-            File.WriteAllText(Path.Combine(bin, "xdg-open"), $"#!/bin/sh\ntouch '{mark}'\n");
-            File.SetUnixFileMode(Path.Combine(bin, "xdg-open"), UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-            File.WriteAllText(Path.Combine(dir, "settings.json"), """{ "strings": { "Lang": "en-US" } }""");
-            var script = Path.Combine(dir, "page.txt");
-            File.WriteAllText(script, "10 click @Canvas/bottom/social\n20 expect log contains headless runs start no outside programs\n");
-            var env = new Dictionary<string, string?> { ["DISPLAY"] = null, ["PATH"] = bin + ":" + Environment.GetEnvironmentVariable("PATH") };
+            var path = where switch
+            {
+                "a folder" => Directory.CreateDirectory(Path.Combine(dir, "out")).FullName,
+                "a pipe" => Path.Combine(dir, "pipe"),
+                "below a file" => Path.Combine(dir, "plain", "report.json"),
+                "/proc" => "/proc/sixgun-report.json",
+                _ => where,
+            };
+            if (where == "a pipe") System.Diagnostics.Process.Start("mkfifo", path)!.WaitForExit();
+            if (where == "below a file") File.WriteAllText(Path.Combine(dir, "plain"), "x");
 
-            var (code, _, err) = GameProcess.Run(["--headless", "--scene", "mainMenu", "--frames", "30", "--settings-dir", dir, "--script", script], env);
+            var (code, output, err) = GameProcess.Run(["--headless", "--scene", "logo", "--frames", "3", "--report", path], new Dictionary<string, string?> { ["DISPLAY"] = null });
 
-            Assert.True(code == 0, err);
-            Assert.False(File.Exists(mark), "xdg-open was started by a headless run");
+            Assert.Equal(2, code);
+            Assert.StartsWith("sixgun: --report: ", err);
+            Assert.Contains(path, err);
+            Assert.DoesNotContain("INFO", err);
+            Assert.DoesNotContain("   at ", err);
         }
         finally
         {
@@ -67,23 +67,58 @@ public class CommandLineRunTests
         }
     }
 
+    [Fact]
+    public void AReportThatCannotBeWrittenAtTheEndSaysSoOnOneLineAndFailsTheRun()
+    {
+        // Standard output on a full disk: the check before the run cannot see it coming.
+        var command = $"exec '{GameProcess.Executable}' --headless --scene logo --frames 3 --report - > /dev/full";
+        var info = new System.Diagnostics.ProcessStartInfo("sh") { ArgumentList = { "-c", command }, RedirectStandardError = true, UseShellExecute = false };
+        info.Environment.Remove("DISPLAY");
+        using var p = System.Diagnostics.Process.Start(info)!;
+        var err = p.StandardError.ReadToEnd();
+        p.WaitForExit();
+
+        Assert.NotEqual(0, p.ExitCode);
+        Assert.NotEqual(134, p.ExitCode);
+        var last = err.TrimEnd().Split('\n')[^1];
+        Assert.StartsWith("sixgun: --report: ", last);
+        Assert.DoesNotContain("Unhandled exception", err);
+        Assert.DoesNotContain("   at ", err);
+    }
+
+    [Fact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void AHeadlessRunLogsThePageItWouldOpenAndStartsNoProgram()
+    {
+        using var temp = new TempFolder("sixgun-page-");
+        var dir = temp.Path;
+        // A stand-in xdg-open first on the path leaves a mark if anything starts it.
+        var mark = Path.Combine(dir, "started");
+        var bin = Directory.CreateDirectory(Path.Combine(dir, "bin")).FullName;
+        File.WriteAllText(Path.Combine(bin, "xdg-open"), $"#!/bin/sh\ntouch '{mark}'\n");
+        File.SetUnixFileMode(Path.Combine(bin, "xdg-open"), UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        File.WriteAllText(Path.Combine(dir, "settings.json"), """{ "strings": { "Lang": "en-US" } }""");
+        var script = Path.Combine(dir, "page.txt");
+        File.WriteAllText(script, "10 click @Canvas/bottom/social\n20 expect log contains headless runs start no outside programs\n");
+        var env = new Dictionary<string, string?> { ["DISPLAY"] = null, ["PATH"] = bin + ":" + Environment.GetEnvironmentVariable("PATH") };
+
+        var (code, _, err) = GameProcess.Run(["--headless", "--scene", "mainMenu", "--frames", "30", "--settings-dir", dir, "--script", script], env);
+
+        Assert.True(code == 0, err);
+        Assert.False(File.Exists(mark), "xdg-open was started by a headless run");
+    }
+
     [Sixgun.Desktop.Tests.Window.WindowFact]
     public void AScreenshotThatCannotBeWrittenFailsTheRun()
     {
-        var settings = Directory.CreateTempSubdirectory("sixgun-shotfail-").FullName;
-        try
-        {
-            // A folder in the way of the file: no PNG can be written there.
-            var blocked = Path.Combine(settings, "taken.png");
-            Directory.CreateDirectory(blocked);
-            var (code, _, err) = GameProcess.Run(["--scene", "logo", "--frames", "6", "--settings-dir", settings, "--screenshot", $"{blocked}@3"]);
-            Assert.Equal(2, code);
-            Assert.Contains($"--screenshot: frame 3 could not be written to {blocked}", err);
-        }
-        finally
-        {
-            Directory.Delete(settings, recursive: true);
-        }
+        using var temp = new TempFolder("sixgun-shotfail-");
+        var settings = temp.Path;
+        // A folder in the way of the file: no PNG can be written there.
+        var blocked = Path.Combine(settings, "taken.png");
+        Directory.CreateDirectory(blocked);
+        var (code, _, err) = GameProcess.Run(["--scene", "logo", "--frames", "6", "--settings-dir", settings, "--screenshot", $"{blocked}@3"]);
+        Assert.Equal(2, code);
+        Assert.Contains($"--screenshot: frame 3 could not be written to {blocked}", err);
     }
 
     [Theory]

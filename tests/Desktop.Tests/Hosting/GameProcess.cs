@@ -22,6 +22,9 @@ internal sealed class GameProcess : IDisposable
     /// <summary>The same host with the developer's "sample" scene and the test hooks.</summary>
     public static string SampleExecutable => Path.Combine(AppContext.BaseDirectory, "sixgun-sample");
 
+    /// <summary>The data folder test runs write their replays into (the replay folder keeps the newest twenty).</summary>
+    public static readonly string TestData = Path.Combine(Path.GetTempPath(), "sixgun-test-data");
+
     public static GameProcess Start(IEnumerable<string> args, IDictionary<string, string?>? env = null, string? executable = null)
     {
         var info = new ProcessStartInfo(executable ?? Executable)
@@ -32,6 +35,8 @@ internal sealed class GameProcess : IDisposable
             WorkingDirectory = AppContext.BaseDirectory,
         };
         foreach (var a in args) info.ArgumentList.Add(a);
+        // Every window run records a replay; tests keep theirs out of the user's data folder.
+        info.Environment["XDG_DATA_HOME"] = TestData;
         foreach (var (k, v) in env ?? new Dictionary<string, string?>())
         {
             if (v == null) info.Environment.Remove(k);
@@ -49,6 +54,13 @@ internal sealed class GameProcess : IDisposable
     }
 
     public int Id => process.Id;
+
+    /// <summary>Ends the game at once, as a crash or a power cut would: no exit code of its own, nothing written after.</summary>
+    public void Kill()
+    {
+        process.Kill();
+        process.WaitForExit();
+    }
 
     public int WaitForExit(TimeSpan timeout)
     {

@@ -24,7 +24,7 @@ public class LaunchParserTests
     {
         var o = Run("--scene", "level 2", "--seed", "42", "--fullscreen", "--size", "1920x1080", "--settings-dir", "/tmp/s",
             "--frames", "90", "--dt", "0.02", "--script", "run.txt", "--screenshot", "a.png@10", "--screenshot", "dir/b@c.png@90",
-            "--report", "-", "--dump", "Canvas, gun");
+            "--report", "-", "--dump", "Canvas, gun", "--leaderboard-url", "http://127.0.0.1:5080");
         Assert.Equal("level 2", o.Scene);
         Assert.Equal(42, o.Seed);
         Assert.True(o.Fullscreen);
@@ -36,6 +36,7 @@ public class LaunchParserTests
         Assert.Equal([new ScreenshotRequest("a.png", 10), new ScreenshotRequest("dir/b@c.png", 90)], o.Screenshots);
         Assert.Equal("-", o.Report);
         Assert.Equal(["Canvas", "gun"], o.Dump);
+        Assert.Equal(new Uri("http://127.0.0.1:5080"), o.LeaderboardUrl);
     }
 
     [Theory]
@@ -90,6 +91,12 @@ public class LaunchParserTests
     [InlineData("--replay run.sgr --scene logo", "--scene")]
     [InlineData("--replay run.sgr --script s.txt", "--script")]
     [InlineData("--replay run.sgr --headless --dt 0.02", "--dt")]
+    [InlineData("--leaderboard-url ftp://127.0.0.1/", "--leaderboard-url")]
+    [InlineData("--leaderboard-url scores.example", "--leaderboard-url")]
+    [InlineData("--leaderboard-url http://user:secret@127.0.0.1/", "--leaderboard-url")]
+    [InlineData("--replay-from 30", "--replay-from")]
+    [InlineData("--replay run.sgr --headless --replay-from 30", "--replay-from")]
+    [InlineData("--replay run.sgr --replay-from -3", "--replay-from")]
     public void BadCommandLineExitsWithCodeTwoNamingTheCulprit(string line, string named)
     {
         var r = LaunchParser.Parse(line.Split(' '));
@@ -131,7 +138,7 @@ public class LaunchParserTests
         Assert.False(r.ShouldRun);
         Assert.Equal(0, r.ExitCode);
         foreach (var flag in new[] { "--scene", "--seed", "--windowed", "--fullscreen", "--size", "--settings-dir", "--frames",
-                     "--headless", "--dt", "--script", "--screenshot", "--report", "--dump", "--log", "--replay", "--export-script", "--help", "--version" })
+                     "--headless", "--dt", "--script", "--screenshot", "--report", "--dump", "--log", "--replay", "--replay-from", "--export-script", "--help", "--version" })
             Assert.Contains(flag, r.Output);
     }
 
@@ -163,6 +170,7 @@ public class LaunchParserTests
     [InlineData("--replay run.sgr --headless --report -", true)]
     [InlineData("--replay run.sgr --export-script run.txt", true)]
     [InlineData("--replay run.sgr --seed 2", true)]
+    [InlineData("--replay run.sgr --replay-from 120", true)]
     [InlineData("--help", false)]
     [InlineData("-h", false)]
     [InlineData("--version", false)]

@@ -9,9 +9,11 @@ namespace Sixgun.Desktop.Tests.Replays;
 public sealed class ReplayCommandLineTests : IDisposable
 {
     private static readonly Dictionary<string, string?> NoDisplay = new() { ["DISPLAY"] = null };
-    private readonly string dir = Directory.CreateTempSubdirectory("sixgun-replays-").FullName;
+    private readonly TempFolder temp = new("sixgun-replays-");
 
-    public void Dispose() => Directory.Delete(dir, recursive: true);
+    public void Dispose() => temp.Dispose();
+
+    private string dir => temp.Path;
 
     private string PathOf(string name) => Path.Combine(dir, name);
 

@@ -10,7 +10,7 @@ namespace Sixgun.Desktop.Tests.Window;
 [Collection(WindowCollection.Name)]
 public sealed class WindowTests : IDisposable
 {
-    private readonly string dir = Directory.CreateTempSubdirectory("sixgun-window-").FullName;
+    private readonly TempFolder temp = new("sixgun-window-");
 
     private string Report => Path.Combine(dir, "report.json");
 
@@ -108,5 +108,7 @@ public sealed class WindowTests : IDisposable
         return doc.RootElement.GetProperty("frames").GetInt32();
     }
 
-    public void Dispose() => Directory.Delete(dir, recursive: true);
+    public void Dispose() => temp.Dispose();
+
+    private string dir => temp.Path;
 }

@@ -15,13 +15,11 @@ public sealed class SceneChangeTests : IDisposable
     private static readonly string[] Away = ["level 1", "level 3", "level 4", "Tutorial"];
     private const int Frames = 40;
 
-    private readonly string settings = Path.Combine(Path.GetTempPath(), "sixgun-scenechange-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder temp = new("sixgun-scenechange-");
 
-    public void Dispose()
-    {
-        try { Directory.Delete(settings, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => temp.Dispose();
+
+    private string settings => temp.Path;
 
     private readonly record struct Census(int Objects, int Components, int Drawn, int Animators, int Colliders, int Tasks);
 

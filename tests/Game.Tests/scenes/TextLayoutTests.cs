@@ -43,6 +43,33 @@ public class TextLayoutTests
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
+    // Texts the game builds in code, in the boxes it puts them in: {0} and {1} stand for the widest numbers shown.
+    [Theory]
+    [InlineData("level 1", "Canvas/gameOverPanel/board/message", "killed|levelFailed|noKey")]
+    [InlineData("level 2", "Canvas/gameOverPanel/board/message", "killed|levelFailed|noKey")]
+    [InlineData("level 3", "Canvas/gameOverPanel/board/message", "killed|levelFailed|noKey")]
+    [InlineData("level 1", "Canvas/levelClearedPanel/board/message", "levelCleared")]
+    [InlineData("level 4", "Canvas/clearedPanel/times", "duelTimes+duelFastest")]
+    [InlineData("mainMenu", "Canvas/bestScore/fastestDraw", "fastestDraw")]
+    public void Every_text_built_in_code_fits_its_box_in_every_language(string scene, string path, string keys)
+    {
+        Assert.True(Font != null, "the layout is measured with DejaVu Sans (apt-get install fonts-dejavu-core)");
+        var boot = new GameBoot().Load(scene);
+        var box = boot.Component<UiText>(path);
+        var table = boot.Engine.Localization;
+        var faults = new List<string>();
+        foreach (var culture in table.Languages)
+        {
+            foreach (var variant in keys.Split('|'))
+            {
+                var text = string.Join("\n", variant.Split('+').Select(k => string.Format(table.Get(culture, k), "88.88", "88.88")));
+                if (!TextFit.Fits(Font!, text, box.FontSize, box.Size.X, box.Size.Y))
+                    faults.Add($"{culture} {path} \"{text}\" in {box.Size.X}x{box.Size.Y}");
+            }
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
     [Theory]
     [MemberData(nameof(Scenes))]
     public void Every_text_box_lies_on_the_screen(string scene)

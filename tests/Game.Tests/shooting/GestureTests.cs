@@ -140,8 +140,10 @@ public class GestureTests
     [InlineData(1, 0.1f, false)]
     [InlineData(1, 0.11f, true)]
     [InlineData(1, -0.11f, true)]
-    [InlineData(0, 0.5f, false)]
-    public void Tilt_pans_only_in_tilt_mode_and_only_beyond_a_tenth_of_a_g(int mode, float ax, bool pans)
+    // The desktop's keys and stick give the tilt, so it pans in the swipe mode too.
+    [InlineData(0, 0.5f, true)]
+    [InlineData(0, 0.1f, false)]
+    public void Tilt_pans_in_either_mode_and_only_beyond_a_tenth_of_a_g(int mode, float ax, bool pans)
     {
         var town = new Town(moveType: mode);
         town.Step(new Vector3(ax, 0.3f, 0));

@@ -24,7 +24,7 @@ public class AnimationFileErrorTests
     [InlineData("states: { a: a }\nclips:\n  a: { children: { arm: { visible: [[0, ^yes]] } } }", "must be true or false")]
     [InlineData("states: { a: { speed: ^fast } }", "must be a number")]
     [InlineData("states: { a: { ^clips: a } }", "unknown key 'clips'")]
-    [InlineData("states: { a: ~, ^a: ~ }", "Duplicate key")]
+    [InlineData("states: { a: ~, ^a: ~ }", "duplicate key \"a\" (first at line 1, column 11)")]
     [InlineData("clips:\n  a: ^&x { length: 1 }\nstates: { a: a }", "anchors")]
     [InlineData("states: { a: ^!!str x }", "tags")]
     [InlineData("states: [a, b\n^", "")]

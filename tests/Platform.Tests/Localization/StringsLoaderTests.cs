@@ -47,7 +47,7 @@ public class StringsLoaderTests
     [InlineData("languages: [en-US, ^en-US]\nstrings: {}", "listed twice")]
     [InlineData("languages: ^en-US\nstrings: {}", "must be a sequence")]
     [InlineData("languages: [en-US]\nstrings:\n  play: { en-US: ^[Play] }", "must be a text")]
-    [InlineData("languages: [en-US]\nstrings:\n  play: { en-US: a, ^en-US: b }", "Duplicate key")]
+    [InlineData("languages: [en-US]\nstrings:\n  play: { en-US: a, ^en-US: b }", "duplicate key \"en-US\"")]
     [InlineData("^languages: [en-US]", "needs 'strings'")]
     [InlineData("languages: [en-US]\nstrings: {}\n^colours: {}", "unknown key 'colours'")]
     [InlineData("languages: [en-US]\nstrings:\n  play: { en-US: ^\"Play }", "quoted scalar")]

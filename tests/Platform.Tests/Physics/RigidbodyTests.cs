@@ -31,6 +31,23 @@ public class RigidbodyTests
         Assert.Equal(-9.81f * scale * Dt * Dt * 25 * 26 / 2, rb.Transform.Position.Y, 1e-3f);
     }
 
+    /// <summary>
+    /// A frame that falls behind runs at most the capped number of physics steps and drops the rest: the frames after
+    /// it step as usual instead of catching up. Each row: the frames' lengths and the steps they should have run.
+    /// </summary>
+    [Theory]
+    [InlineData(new[] { 0.1f }, 5)]
+    [InlineData(new[] { 1f / 3f }, Engine.MaxPhysicsStepsPerFrame)]
+    [InlineData(new[] { 1f / 3f, 0.021f }, Engine.MaxPhysicsStepsPerFrame + 1)]
+    [InlineData(new[] { 1f / 3f, 1f / 3f }, 2 * Engine.MaxPhysicsStepsPerFrame)]
+    public void A_long_frame_runs_at_most_the_capped_physics_steps_and_drops_the_rest(float[] frames, int steps)
+    {
+        var s = new PhysicsScene();
+        var rb = Body(s, Vector2.Zero);
+        foreach (var f in frames) s.Engine.Step(f);
+        Assert.Equal(-9.81f * Dt * steps, rb.Velocity.Y, 1e-3f);
+    }
+
     [Fact]
     public void Gravity_scale_change_applies_from_the_next_step()
     {

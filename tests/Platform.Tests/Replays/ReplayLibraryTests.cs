@@ -2,9 +2,11 @@ namespace Sixgun.Platform.Tests.Replays;
 
 public sealed class ReplayLibraryTests : IDisposable
 {
-    private readonly string dir = Directory.CreateTempSubdirectory("sixgun-library-").FullName;
+    private readonly TempFolder temp = new("sixgun-library-");
 
-    public void Dispose() => Directory.Delete(dir, recursive: true);
+    public void Dispose() => temp.Dispose();
+
+    private string dir => temp.Path;
 
     private static readonly DateTime Start = new(2027, 1, 3, 10, 0, 0, DateTimeKind.Utc);
 

@@ -46,7 +46,7 @@ public class ServiceConfigTests
     [InlineData("  iphoneBannerId: banner/3\n", "", 2, 3, "lacks 'iphoneBannerId'")]
     [InlineData("leaderboard:\n  id: board\n", "", 1, 1, "missing section 'leaderboard'")]
     [InlineData("id: board", "id: [a, b]", 9, 7, "non-empty text")]
-    [InlineData("  applicationId: app~1\n  androidBannerId: banner/2", "  applicationId: &a app~1\n  androidBannerId: *a", 3, 20, "aliases")]
+    [InlineData("  applicationId: app~1\n  androidBannerId: banner/2", "  applicationId: &a app~1\n  androidBannerId: *a", 2, 18, "anchors and aliases are not allowed")]
     [InlineData("androidBannerId: banner/2", "androidBannerId: *a", 3, 20, "aliases")]
     [InlineData("  iphoneBannerId: banner/3", "  iphoneBannerId: banner/3\n  iphoneBannerId: banner/9", 5, 3, "")]
     [InlineData("web: https://social.example/page", "web: [unclosed", 13, 1, "")]

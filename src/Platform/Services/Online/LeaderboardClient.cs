@@ -100,6 +100,25 @@ public sealed class LeaderboardClient : IDisposable
         }
     }
 
+    /// <summary>The player's verified all-time best on a board (null when none), or the problem.</summary>
+    public async Task<(long? Score, string? Problem)> BestAsync(OnlinePlayer player, string board, CancellationToken ct)
+    {
+        var (status, body, problem) = await SendAsync(HttpMethod.Get, $"/v1/boards/{Uri.EscapeDataString(board)}/me?period=all", player, null, ct);
+        if (problem != null) return (null, problem);
+        // A board this server does not keep, or a player it does not know, has no best there; only a busy or broken server is asked again.
+        if (status == HttpStatusCode.TooManyRequests || (int)status >= 500) return (null, Refusal(status, body));
+        if (status != HttpStatusCode.OK) return (null, null);
+        try
+        {
+            var entry = body.GetProperty("entry");
+            return (entry.ValueKind == JsonValueKind.Object ? entry.GetProperty("score").GetInt64() : null, null);
+        }
+        catch (Exception e) when (e is InvalidOperationException or KeyNotFoundException or FormatException)
+        {
+            return (null, "the server's answer is not a best score");
+        }
+    }
+
     /// <summary>A verified run's packed replay, for watching.</summary>
     public async Task<(byte[]? Replay, string? Problem)> ReplayAsync(long submissionId, CancellationToken ct)
     {

@@ -27,6 +27,7 @@ public sealed class OnlineGamesService : IGamesService, IDisposable
     private readonly CancellationTokenSource stop = new();
     private readonly SemaphoreSlim wake = new(0);
     private readonly ConcurrentDictionary<Task, bool> adding = new();
+    private readonly ConcurrentDictionary<string, bool> boardsToAsk = new(StringComparer.Ordinal);
     private OnlineLeaderboardScreen? screen;
     private Task? sender;
     private volatile OnlinePlayer? player;
@@ -46,8 +47,11 @@ public sealed class OnlineGamesService : IGamesService, IDisposable
             playerFile = new OnlinePlayerFile(Path.Combine(folder, OnlinePlayerFile.FileName));
             player = playerFile.Load(server.ToString(), out var problem);
             if (problem != null) engine.Log.Warning($"Leaderboard: the player file cannot be read ({problem}); registering again");
+            BringInBests();
         }
         engine.FrameEnded += Step;
+        // A best reported just before the window closes is still being packed: it reaches the file before the process ends.
+        AppDomain.CurrentDomain.ProcessExit += SaveWaiting;
     }
 
     /// <summary>The board on this machine that answers the game's calls.</summary>
@@ -59,6 +63,9 @@ public sealed class OnlineGamesService : IGamesService, IDisposable
 
     /// <summary>Scores not yet taken by the server: those in the queue and those still being packed for it.</summary>
     public int Unsent => Queue.Count + adding.Count;
+
+    /// <summary>Registered, nothing left to send and nothing left to ask the server.</summary>
+    public bool Settled => player != null && Unsent == 0 && !boardsToAsk.Values.Any(ask => ask);
 
     /// <summary>This machine's player on the server, once registered.</summary>
     public OnlinePlayer? Player => player;
@@ -102,8 +109,12 @@ public sealed class OnlineGamesService : IGamesService, IDisposable
     }
 
     public void LoadScores(string leaderboardId, LeaderboardStart start, int rowCount, LeaderboardCollection collection,
-        LeaderboardTimeSpan timeSpan, Action<LeaderboardScoreData> done) =>
+        LeaderboardTimeSpan timeSpan, Action<LeaderboardScoreData> done)
+    {
         Local.LoadScores(leaderboardId, start, rowCount, collection, timeSpan, done);
+        // The server's word on this board is fetched beside it, for the next start.
+        if (boardsToAsk.TryAdd(leaderboardId, true)) wake.Release();
+    }
 
     public void ReportScore(long score, string leaderboardId, Action<bool> done)
     {
@@ -121,7 +132,7 @@ public sealed class OnlineGamesService : IGamesService, IDisposable
             screen.WatchChosen += Download;
         }
         shownBoard = leaderboardId;
-        screen.Open(leaderboardId, LeaderboardTimeSpan.AllTime);
+        screen.Open(LeaderboardTimeSpan.AllTime);
         Fetch(LeaderboardTimeSpan.AllTime);
     }
 
@@ -179,7 +190,14 @@ public sealed class OnlineGamesService : IGamesService, IDisposable
                 // Only the latest tab's answer is shown; an earlier one arriving late is dropped.
                 if (number != fetchNumber || screen == null || !screen.Alive) return;
                 if (page.Ok) screen.Fill(page.Rows, page.Own, me?.PlayerId, Watch != null, page.Rows.Count == 0 ? "No scores yet" : "");
-                else screen.Fill(local, null, Local.Player.Id, false, "The server is away (" + page.Problem + "): these are this machine's scores");
+                else
+                {
+                    // The player gets the gist; the log keeps what went wrong.
+                    engine.Log.Warning($"Leaderboard: the shared board could not be read from {client.Server}: {page.Problem}");
+                    screen.Fill(local, null, Local.Player.Id, false, local.Count > 0
+                        ? "The leaderboard server is away: these are this machine's scores"
+                        : "The leaderboard server is away, and this machine has no scores yet");
+                }
             });
         });
     }
@@ -255,16 +273,34 @@ public sealed class OnlineGamesService : IGamesService, IDisposable
         {
             var (made, problem) = await client.RegisterAsync(null, stop.Token);
             if (made == null) return Troubled("registering failed: " + problem);
-            try
-            {
-                playerFile?.Save(made);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Warn($"Leaderboard: the player file cannot be saved ({e.Message}); registering again at the next start");
-            }
+            SavePlayer(made);
             player = made;
             Info($"Leaderboard: registered on {client.Server} as {made.Name}");
+            return true;
+        }
+        foreach (var (board, asked) in boardsToAsk)
+        {
+            if (!asked) continue;
+            var best = await client.BestAsync(me, board, stop.Token);
+            if (best.Problem != null) return Troubled(best.Problem);
+            boardsToAsk[board] = false;
+            // A best made here while the game had no server, or before it had this one, goes up with its run.
+            var online = best.Score ?? 0;
+            Post(() =>
+            {
+                if (Local.BestOf(board) is { } here && here > online && !Queue.Holds(board, here))
+                {
+                    engine.Log.Info($"Leaderboard: this machine's best of {here} on {board} is not on the shared board yet; sending it");
+                    Enqueue(board, here);
+                }
+            });
+            if (best.Score is { } score && score > me.Bests.GetValueOrDefault(board))
+            {
+                var kept = me with { Bests = new Dictionary<string, long>(me.Bests, StringComparer.Ordinal) { [board] = score } };
+                SavePlayer(kept);
+                player = kept;
+                Info($"Leaderboard: the server has a best of {score} on {board} for this player; it counts from the next start");
+            }
             return true;
         }
         var run = Queue.Peek();
@@ -288,6 +324,29 @@ public sealed class OnlineGamesService : IGamesService, IDisposable
                 return true;
             default:
                 return Troubled(detail);
+        }
+    }
+
+    private void SavePlayer(OnlinePlayer p)
+    {
+        try
+        {
+            playerFile?.Save(p);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Warn($"Leaderboard: the player file cannot be saved ({e.Message}); registering again at the next start");
+        }
+    }
+
+    /// <summary>Bests this player made elsewhere, as the server said last time, raise the local board before any run begins.</summary>
+    private void BringInBests()
+    {
+        if (player == null) return;
+        foreach (var (board, score) in player.Bests)
+        {
+            if (score > (Local.BestOf(board) ?? 0) && Local.RaiseBest(board, score))
+                engine.Log.Info($"Leaderboard: this player's best of {score} on {board} from the shared board counts here now");
         }
     }
 
@@ -317,10 +376,13 @@ public sealed class OnlineGamesService : IGamesService, IDisposable
         screen?.Advance(engine);
     }
 
+    private void SaveWaiting(object? source, EventArgs e) => Task.WaitAll([.. adding.Keys], TimeSpan.FromSeconds(5));
+
     /// <summary>Stops the sender; scores still being packed are saved first (for a few seconds at most), the rest wait in the file.</summary>
     public void Dispose()
     {
-        Task.WaitAll([.. adding.Keys], TimeSpan.FromSeconds(5));
+        AppDomain.CurrentDomain.ProcessExit -= SaveWaiting;
+        SaveWaiting(null, EventArgs.Empty);
         stop.Cancel();
         try
         {

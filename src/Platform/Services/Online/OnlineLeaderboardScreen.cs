@@ -46,10 +46,10 @@ internal sealed class OnlineLeaderboardScreen
             tabs[i] = overlay.Button($"tab {names[i]}", root, new Vector2(-380 + i * 380, 340), new Vector2(340, 76), names[i]);
             tabs[i].Clicked += () => TabChosen?.Invoke(span);
         }
-        status = overlay.Label("status", root, new Vector2(0, -318), 34, Ink, 1300);
+        status = overlay.Label("status", root, new Vector2(0, 282), 32, Ink, 1300);
         for (var i = 0; i < rows.Length; i++)
         {
-            var y = i < Rows ? 280 - i * RowHeight : 280 - Rows * RowHeight - 10;
+            var y = i < Rows ? 226 - i * RowHeight : 226 - Rows * RowHeight - 10;
             var index = i;
             var highlight = overlay.Child<UiPanel>($"row {i + 1} mark", root, new Vector2(0, y), Order + 1);
             highlight.Size = new Vector2(1400, RowHeight - 6);
@@ -91,9 +91,8 @@ internal sealed class OnlineLeaderboardScreen
     public IEnumerable<UiButton?> WatchButtons => rows.Where(r => r.Rank.GameObject.ActiveSelf)
         .Select(r => r.Watch.GameObject.ActiveSelf ? r.Watch : null);
 
-    public void Open(string boardName, LeaderboardTimeSpan span)
+    public void Open(LeaderboardTimeSpan span)
     {
-        title.Text = $"Best scores: {boardName}";
         Select(span);
         overlay.Open();
     }
@@ -101,6 +100,12 @@ internal sealed class OnlineLeaderboardScreen
     public void Select(LeaderboardTimeSpan span)
     {
         Span = span;
+        title.Text = span switch
+        {
+            LeaderboardTimeSpan.Daily => "Best scores today",
+            LeaderboardTimeSpan.Weekly => "Best scores this week",
+            _ => "Best scores of all time",
+        };
         for (var i = 0; i < tabs.Length; i++) tabs[i].Color = spans[i] == span ? TabOn : TabOff;
     }
 

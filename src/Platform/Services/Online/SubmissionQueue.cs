@@ -38,6 +38,11 @@ public sealed class SubmissionQueue
         get { lock (gate) return runs.Count; }
     }
 
+    public bool Holds(string board, long score)
+    {
+        lock (gate) return runs.Exists(r => r.Board == board && r.Score == score);
+    }
+
     public QueuedRun? Peek()
     {
         lock (gate) return runs.Count > 0 ? runs[0] : null;

@@ -9,7 +9,7 @@ public class AnimalArtTests
     [Fact]
     public void Hens_from_the_spawner_run_west_some_take_off_and_a_shot_one_pays_bursts_into_feathers_and_is_gone()
     {
-        var street = new Street(4, sceneTime: 1000);
+        var street = new TemplateStreet(4, sceneTime: 1000, haveKey: false);
         var spawner = street.Add("chickenSpawner", new Vector3(7, -4, 0));
         List<StdChickenScript> Hens() => spawner.GetComponentsInChildren<StdChickenScript>();
 
@@ -25,11 +25,11 @@ public class AnimalArtTests
 
         street.Shoot(hen.GameObject.FindChild("body")!.Transform.Position + new Vector3(0, 0.2f, 0));
         Assert.Equal(20, street.SM.sceneScore);
-        Assert.Equal(1, street.Heard("chicken_squawk"));
+        Assert.Equal(1, street.Played("chicken_squawk"));
         Assert.False(hen.alive);
         street.Step();
         Assert.Equal("dead", anim.CurrentStateName);
-        Assert.True(Street.Picture(hen.GameObject, "feathers/f1").Enabled);
+        Assert.True(TemplateStreet.Picture(hen.GameObject, "feathers/f1").Enabled);
         var shotAt = hen.Transform.Position;
         street.Run(0.5f);
         Assert.Equal(shotAt, hen.Transform.Position);
@@ -38,7 +38,7 @@ public class AnimalArtTests
 
         // Over a minute of flocks some hens take off: their hop ends airborne and they climb towards the roofs.
         var flown = new HashSet<StdChickenScript>();
-        for (var t = 0f; t < 60; t += Street.Dt)
+        for (var t = 0f; t < 60; t += TemplateStreet.Frame)
         {
             street.Step();
             foreach (var h in Hens())
@@ -49,13 +49,13 @@ public class AnimalArtTests
             }
         }
         Assert.NotEmpty(flown);
-        Assert.All(flown, h => Assert.False(Street.Picture(h.GameObject, ".").Enabled, "a flying hen keeps its shadow"));
+        Assert.All(flown, h => Assert.False(TemplateStreet.Picture(h.GameObject, ".").Enabled, "a flying hen keeps its shadow"));
     }
 
     [Fact]
     public void The_white_chicken_only_starts_a_new_idle_once_back_in_its_pose_and_a_shot_startles_it()
     {
-        var street = new Street(3, sceneTime: 1000);
+        var street = new TemplateStreet(3, sceneTime: 1000, haveKey: false);
         var chicken = street.Add("whiteChicken", new Vector3(0, -4, 0));
         var script = chicken.GetComponent<whiteChickenScript>()!;
         var anim = chicken.GetComponent<Animator>()!;
@@ -63,17 +63,17 @@ public class AnimalArtTests
         Assert.True(script.idle);
 
         var seen = new HashSet<string>();
-        for (var t = 0f; t < 40; t += Street.Dt)
+        for (var t = 0f; t < 40; t += TemplateStreet.Frame)
         {
             street.Step();
             seen.Add(anim.CurrentStateName);
             if (script.idle) Assert.Contains(anim.CurrentStateName, new[] { "idle", "rest" });
         }
         Assert.Superset(new HashSet<string> { "peck", "look", "flap", "cluck" }, seen);
-        Assert.True(street.Heard("chicken_peck") >= 2);
+        Assert.True(street.Played("chicken_peck") >= 2);
 
         street.Shoot(chicken.FindChild("body")!.Transform.Position + new Vector3(0, 0.2f, 0));
-        Assert.Equal(1, street.Heard("chicken_squawk"));
+        Assert.Equal(1, street.Played("chicken_squawk"));
         street.Step();
         Assert.Equal("startle", anim.CurrentStateName);
         Assert.Equal(0, street.SM.sceneScore);
@@ -82,27 +82,27 @@ public class AnimalArtTests
     [Fact]
     public void The_cold_campfire_lights_at_the_first_shot_keeps_crackling_and_later_shots_make_it_flare_and_now_and_then_spark()
     {
-        var street = new Street(2, sceneTime: 1000);
+        var street = new TemplateStreet(2, sceneTime: 1000, haveKey: false);
         var fire = street.Add("firePlace", new Vector3(0, -4, 0));
         var anim = fire.GetComponent<Animator>()!;
-        var flames = Street.Picture(fire, "flames");
-        var smoke = Street.Picture(fire, "smoke");
+        var flames = TemplateStreet.Picture(fire, "flames");
+        var smoke = TemplateStreet.Picture(fire, "smoke");
         var aim = fire.Transform.Position + new Vector3(0, 0.6f, 0);
         street.Run(0.5f);
         Assert.False(flames.Enabled);
         Assert.True(smoke.Enabled);
-        Assert.Equal(0, street.Heard("fire_crackle"));
+        Assert.Equal(0, street.Played("fire_crackle"));
 
         street.Shoot(aim);
         street.Run(0.1f);
         Assert.True(flames.Enabled);
         Assert.False(smoke.Enabled);
-        Assert.Equal(1, street.Heard("fire_whoosh"));
-        Assert.Equal(1, street.Heard("fire_crackle"));
+        Assert.Equal(1, street.Played("fire_whoosh"));
+        Assert.Equal(1, street.Played("fire_crackle"));
 
         // The crackle is started again each round of the burning loop, so the fire never falls silent.
         street.Run(8.5f);
-        Assert.InRange(street.Heard("fire_crackle"), 3, 4);
+        Assert.InRange(street.Played("fire_crackle"), 3, 4);
 
         var embersShown = false;
         for (var shot = 0; shot < 24; shot++)
@@ -110,14 +110,14 @@ public class AnimalArtTests
             street.Shoot(aim);
             street.Step();
             Assert.Equal("flare", anim.CurrentStateName);
-            for (var t = 0f; t < 0.6f; t += Street.Dt)
+            for (var t = 0f; t < 0.6f; t += TemplateStreet.Frame)
             {
                 street.Step();
-                embersShown |= Street.Picture(fire, "Spark/e3").Enabled;
+                embersShown |= TemplateStreet.Picture(fire, "Spark/e3").Enabled;
             }
         }
         Assert.True(embersShown);
-        Assert.InRange(street.Heard("ember_pop"), 2, 14);
-        Assert.Equal(25, street.Heard("fire_whoosh"));
+        Assert.InRange(street.Played("ember_pop"), 2, 14);
+        Assert.Equal(25, street.Played("fire_whoosh"));
     }
 }

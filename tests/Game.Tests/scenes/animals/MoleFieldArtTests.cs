@@ -26,7 +26,7 @@ public class MoleFieldArtTests
     public void Moles_come_up_and_go_down_until_the_clock_calls_the_key_and_a_shot_at_the_key_finds_it(int seed)
     {
         // Half a minute on the clock: some fifteen seconds of ordinary moles before the key is called.
-        var street = new Street(seed, sceneTime: 30);
+        var street = new TemplateStreet(seed, sceneTime: 30, haveKey: false);
         var field = street.Add("moleField", new Vector3(0, -4, 0));
         var mm = field.GetComponent<moleManager>()!;
         var holes = mm.moles.ToArray();
@@ -46,7 +46,7 @@ public class MoleFieldArtTests
             {
                 keyCalled = true;
                 // The clock calls the key in the frame its remaining time first drops below the drawn moment.
-                Assert.InRange(street.SM.sceneTime, mm.showKeyAt - 2 * Street.Dt, mm.showKeyAt);
+                Assert.InRange(street.SM.sceneTime, mm.showKeyAt - 2 * TemplateStreet.Frame, mm.showKeyAt);
             }
 
             for (var i = 0; i < holes.Length; i++)
@@ -61,7 +61,7 @@ public class MoleFieldArtTests
                 up[i] = m.visible;
 
                 // The mole is only drawn while it is up, and it is drawn as soon as it comes up.
-                var drawn = Street.Picture(m.GameObject, "mole").Enabled;
+                var drawn = TemplateStreet.Picture(m.GameObject, "mole").Enabled;
                 if (drawn) Assert.True(m.visible, $"{m.Name} drawn while down");
                 upFrames[i] = m.visible && m.canSpawn ? upFrames[i] + 1 : 0;
                 if (upFrames[i] > 2) Assert.True(drawn, $"{m.Name} is up but not drawn");
@@ -69,8 +69,8 @@ public class MoleFieldArtTests
                 // A find is shown exactly while the mole holds it (after the rise out of the hole).
                 for (var f = 0; f < FindPictures.Length; f++)
                 {
-                    held[i, f] = Holds(m, f) ? held[i, f] + Street.Dt : 0;
-                    var shown = Street.Picture(m.GameObject, FindPictures[f]).Enabled;
+                    held[i, f] = Holds(m, f) ? held[i, f] + TemplateStreet.Frame : 0;
+                    var shown = TemplateStreet.Picture(m.GameObject, FindPictures[f]).Enabled;
                     if (shown) Assert.True(Holds(m, f), $"{FindPictures[f]} shown by {m.Name} without holding it");
                     if (held[i, f] > 0.4f) Assert.True(shown, $"{m.Name} holds {FindPictures[f]} but it is not shown");
                 }
@@ -83,7 +83,7 @@ public class MoleFieldArtTests
         Assert.NotNull(keyMole);
         Assert.True(mm.alive);
 
-        var key = Street.Picture(keyMole.GameObject, "mole/key");
+        var key = TemplateStreet.Picture(keyMole.GameObject, "mole/key");
         Assert.True(street.RunUntil(() => key.Enabled, 1), "the key is not held up");
         Assert.Equal(0, street.SM.sceneScore);
 
@@ -91,7 +91,7 @@ public class MoleFieldArtTests
 
         Assert.True(street.SM.haveKey);
         Assert.Equal(keyMole.keyParameter, street.SM.sceneScore);
-        Assert.Equal(1, street.Heard("key_found"));
+        Assert.Equal(1, street.Played("key_found"));
         Assert.True(street.RunUntil(() => !keyMole.visible, 1), "the key mole never got back down");
         Assert.False(key.Enabled);
         Assert.True(mm.alive);
@@ -100,19 +100,19 @@ public class MoleFieldArtTests
     [Fact]
     public void A_shot_at_the_patch_digs_up_a_potato_that_the_first_holes_mole_fetches_and_munches()
     {
-        var street = new Street(5, sceneTime: 1000);
+        var street = new TemplateStreet(5, sceneTime: 1000, haveKey: false);
         var field = street.Add("moleField", new Vector3(0, -4, 0));
         var mm = field.GetComponent<moleManager>()!;
         var thief = mm.moles[0];
         var patch = field.FindChild("hole0/patch")!;
-        var lying = Street.Picture(patch, "potato");
-        var eaten = Street.Picture(thief.GameObject, "mole/potato");
+        var lying = TemplateStreet.Picture(patch, "potato");
+        var eaten = TemplateStreet.Picture(thief.GameObject, "mole/potato");
         street.Step();
         Assert.False(lying.Enabled);
 
         street.Shoot(patch.Transform.Position + new Vector3(0, 0.4f, 0));
         Assert.True(mm.potatoAppear);
-        Assert.Equal(1, street.Heard("dirt_thump"));
+        Assert.Equal(1, street.Played("dirt_thump"));
         street.Run(0.6f);
         Assert.True(lying.Enabled, "no potato dug up");
 
@@ -120,7 +120,7 @@ public class MoleFieldArtTests
         Assert.True(street.RunUntil(() => eaten.Enabled, 30), "the mole never took the potato");
         Assert.False(lying.Enabled);
         Assert.False(mm.potatoAppear);
-        Assert.True(street.RunUntil(() => street.Heard("mole_crunch") == 1, 3), "the potato was never eaten");
+        Assert.True(street.RunUntil(() => street.Played("mole_crunch") == 1, 3), "the potato was never eaten");
         Assert.Equal(before + thief.potatoPrameter, street.SM.sceneScore);
         street.Run(0.5f);
         Assert.False(eaten.Enabled);

@@ -29,14 +29,19 @@ public class CameraTests
         Assert.Equal(0, level.Audio.Count("reload"));
     }
 
-    /// <summary>In the tilt mode a tilt of 0.5 g moves the camera 0.5 x 60 / 1920 x 4 units a frame, up to the bound.</summary>
+    /// <summary>
+    /// A tilt of 0.5 g (the arrow keys, A/D or a stick) moves the camera 0.5 x 60 / 1920 x 4 units a frame, up to the
+    /// bound, in the tilt mode and in the swipe mode alike.
+    /// </summary>
     [Theory]
     [InlineData(1, 0.5f, 60, 3.75f)]
     [InlineData(1, -0.5f, 60, -3.75f)]
     [InlineData(1, 0.1f, 60, 0f)]
     [InlineData(1, 0.5f, 600, Bound)]
-    [InlineData(0, 0.5f, 60, 0f)]
-    public void Tilting_pans_in_the_tilt_mode(int moveType, float tilt, int frames, float camX)
+    [InlineData(0, 0.5f, 60, 3.75f)]
+    [InlineData(0, -0.5f, 60, -3.75f)]
+    [InlineData(0, 0.1f, 60, 0f)]
+    public void Tilting_pans_in_either_mode(int moveType, float tilt, int frames, float camX)
     {
         using var level = ShippedLevel.Level1(before: s => s.SetInt("moveType", moveType));
         level.Play(1);

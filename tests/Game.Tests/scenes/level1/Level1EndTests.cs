@@ -147,4 +147,35 @@ public class Level1EndTests
         Assert.Equal(earned.ToString(), level.Label("Canvas/HUD/scoreTxt"));
         Assert.True(level.SM.active);
     }
+
+    [Theory]
+    [InlineData(true, false, "noKey")]
+    [InlineData(false, false, "levelFailed")]
+    [InlineData(false, true, "levelFailed")]
+    public void A_level_lost_for_want_of_the_key_says_so(bool scoreReached, bool haveKey, string message)
+    {
+        using var level = ShippedLevel.Level1();
+        level.Play(1);
+        level.SM.haveKey = haveKey;
+        if (scoreReached) level.SM.sceneScore = level.SM.missionScore;
+        level.SM.sceneTime = 0.05f;
+        level.Step(5);
+
+        Assert.True(level.Shown("Canvas/gameOverPanel"));
+        Assert.Equal(level.Engine.Localization.Get(message), level.Label("Canvas/gameOverPanel/board/message"));
+    }
+
+    [Fact]
+    public void The_key_shows_on_the_HUD_once_it_is_found()
+    {
+        using var level = ShippedLevel.Level1();
+        level.Play(2);
+        var found = level.Object("Canvas/HUD/key/found");
+        Assert.True(level.Object("Canvas/HUD/key").ActiveInHierarchy);
+        Assert.False(found.ActiveInHierarchy);
+
+        level.SM.haveKey = true;
+        level.Step();
+        Assert.True(found.ActiveInHierarchy);
+    }
 }

@@ -8,6 +8,8 @@ public sealed class gameProbe : Component
     public enum moveMode { idle, run, hide = 7 }
 
     public int count;
+    [ContentRange(0, 50)] public int waveSize;
+    [ContentRange(0, 3600)] public float waitLimit;
     public long big;
     public float speed;
     public double exact;

@@ -1,9 +1,10 @@
-namespace Sixgun.Server.Api;
+namespace Sixgun.Platform;
 
 /// <summary>
 /// What a display name may be: 2 to 16 characters of letters the game's font draws (Latin with its accents), digits,
 /// and a space, hyphen, underscore, dot or apostrophe between them. A name the board could not draw, or that hides
-/// characters (controls, joiners, combining marks), is refused rather than cleaned.
+/// characters (controls, joiners, combining marks), is refused rather than cleaned. The server checks names with
+/// it; the game's font holds every character it allows, so any name on the shared board can be drawn.
 /// </summary>
 public static class DisplayName
 {
@@ -28,6 +29,12 @@ public static class DisplayName
         }
         return null;
     }
+
+    /// <summary>Every character a name may hold, and the shared board's own labels: the font draws all of them.</summary>
+    public static string Characters { get; } = string.Concat(
+        Enumerable.Range(0x20, 0x5F).Concat(Enumerable.Range(0xC0, 0x17F - 0xC0 + 1))
+            .Select(c => (char)c).Where(c => char.IsAsciiLetterOrDigit(c) || IsLetter(c) || c is ' ' or '-' or '_' or '.' or '\'' or ':' or ','))
+        + "Best scores today this week of all time Today This week All time Watch verified Asking the server... No scores yet";
 
     // Latin letters with the accents of the languages the game speaks; the multiplication and division signs sit among them.
     private static bool IsLetter(char c) =>
