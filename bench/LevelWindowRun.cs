@@ -73,7 +73,7 @@ public static unsafe class LevelWindowRun
         });
     }
 
-    private static Engine Load(string scene)
+    internal static Engine Load(string scene)
     {
         var content = GameSetup.FindContent(AppContext.BaseDirectory)
             ?? GameSetup.FindContent(Directory.GetCurrentDirectory())

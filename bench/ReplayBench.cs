@@ -46,6 +46,26 @@ public class ReplayBench
         return checksum.Total;
     }
 
+    private ReplayWriter? writer;
+    private readonly InputState held = new();
+    private int step;
+
+    [GlobalSetup(Target = nameof(WriteFrame))]
+    public void SetupWriter()
+    {
+        var header = new ReplayHeader { GameVersion = "bench", Build = "bench", ContentHash = "bench", Seed = 1, StartScene = "level 3" };
+        writer = new ReplayWriter(Stream.Null, header);
+        held.AddTouch(new Touch(0, TouchPhase.Moved, new System.Numerics.Vector2(900, 400), 1.25));
+        for (var i = 0; i < 10_000; i++) WriteFrame();
+    }
+
+    [Benchmark(Description = "one frame's input written (a finger moving), a chunk sent every 60")]
+    public void WriteFrame()
+    {
+        writer!.Frame(1 / 60f, held);
+        if (++step % 60 == 0) writer.Flush();
+    }
+
     [GlobalSetup(Target = nameof(TenMinutePlayback))]
     public void SetupPlayback()
     {
@@ -60,6 +80,7 @@ public class ReplayBench
     public void Cleanup()
     {
         recorder?.Dispose();
+        writer?.Dispose();
         if (file.Length > 0) File.Delete(file);
     }
 

@@ -3,15 +3,17 @@ using System.Diagnostics;
 namespace Sixgun.Bench.Startup;
 
 /// <summary>Starts one measured process at a time, with the game's folders kept inside the bench's scratch folder.</summary>
-internal sealed class Launcher(string game, string bare, string scratch, string? scene)
+internal sealed class Launcher(string game, string bare, string scratch, string? scene, bool fresh = false)
 {
     private readonly string cache = Path.Combine(scratch, "cache");
     private int launches;
 
-    /// <summary>One game launch to its first frame; the time it reported.</summary>
+    /// <summary>One game launch to its first frame; <paramref name="clearCache"/> removes the caches the game wrote for itself.</summary>
     public int Game(bool clearCache)
     {
-        if (clearCache && Directory.Exists(cache)) Directory.Delete(cache, recursive: true);
+        var own = Path.Combine(cache, "sixgun-gulch");
+        if (clearCache && Directory.Exists(own)) Directory.Delete(own, recursive: true);
+        ForgetShaders();
         var report = Path.Combine(scratch, $"report-{++launches}.json");
         var args = new List<string> { "--frames", "1", "--report", report };
         if (scene != null) args.AddRange(["--scene", scene]);
@@ -23,9 +25,16 @@ internal sealed class Launcher(string game, string bare, string scratch, string?
 
     public int Bare()
     {
+        ForgetShaders();
         var (code, output) = Run(bare, []);
         if (code != 0) throw new InvalidOperationException($"the bare window exited with {code}:\n{output}");
         return StartupBench.FirstFrame(output, "the bare window");
+    }
+
+    /// <summary>With --fresh every launch is a fresh machine's: no cache at all, the GL driver's shader cache included.</summary>
+    private void ForgetShaders()
+    {
+        if (fresh && Directory.Exists(cache)) Directory.Delete(cache, recursive: true);
     }
 
     private (int Code, string Output) Run(string exe, IEnumerable<string> args)

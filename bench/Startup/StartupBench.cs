@@ -18,6 +18,7 @@ public static partial class StartupBench
         var runs = 10;
         string? scene = null;
         var cold = false;
+        var fresh = false;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -25,8 +26,9 @@ public static partial class StartupBench
                 case "--runs" when i + 1 < args.Length: runs = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--scene" when i + 1 < args.Length: scene = args[++i]; break;
                 case "--cold": cold = true; break;
+                case "--fresh": fresh = cold = true; break;
                 default:
-                    Console.Error.WriteLine("usage: startup-bench [--runs N] [--scene NAME] [--cold]");
+                    Console.Error.WriteLine("usage: startup-bench [--runs N] [--scene NAME] [--cold | --fresh]");
                     return 2;
             }
         }
@@ -46,7 +48,7 @@ public static partial class StartupBench
         try
         {
             Console.WriteLine($"load average (1 min) before: {LoadAverage()}");
-            var launcher = new Launcher(game, bare, scratch.FullName, scene);
+            var launcher = new Launcher(game, bare, scratch.FullName, scene, fresh);
             // The first launches fill the art cache and the OS file cache; they are reported but not counted.
             var first = launcher.Game(clearCache: true);
             launcher.Bare();
@@ -64,7 +66,7 @@ public static partial class StartupBench
 
             var ratio = Median(games) / Median(bares);
             Console.WriteLine($"bare window: median {Median(bares):0} ms, mean {bares.Average():0} ms, min {bares.Min()} ms");
-            Console.WriteLine($"game{(cold ? " (no art cache)" : "")}: median {Median(games):0} ms, mean {games.Average():0} ms, min {games.Min()} ms");
+            Console.WriteLine($"game{(fresh ? " (fresh machine: no cache of its own, no shader cache, the shipped caches only)" : cold ? " (no cache of its own: the shipped caches)" : "")}: median {Median(games):0} ms, mean {games.Average():0} ms, min {games.Min()} ms");
             Console.WriteLine(FormattableString.Invariant($"ratio of medians: {ratio:0.00} (bar {Bar:0.0}) {(ratio <= Bar ? "within the bar" : "OVER the bar")}"));
             Console.WriteLine($"load average (1 min) after: {LoadAverage()}");
             return 0;

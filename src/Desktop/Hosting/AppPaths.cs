@@ -13,4 +13,23 @@ public static class AppPaths
 
     /// <summary>The cache of rendered art: $XDG_CACHE_HOME/sixgun-gulch, else ~/.cache/sixgun-gulch.</summary>
     public static string CacheDir(Func<string, string?> env) => ArtLibrary.DefaultCacheFolder(env);
+
+    /// <summary>The art cache's file name: the one cache whose making is slow enough to be worth shipping.</summary>
+    private const string ArtCacheFile = "art.cache";
+
+    /// <summary>The caches the build made and shipped beside the executable, read-only.</summary>
+    public static string ShippedCacheDir => Path.Combine(AppContext.BaseDirectory, "caches");
+
+    /// <summary>
+    /// Where the boot reads its caches: the player's own once a run has written them, else the shipped ones, so even
+    /// the very first start finds the art rendered. A shipped set from another build is rendered again and the new
+    /// set written where the caches were looked for; a read-only install only warns.
+    /// </summary>
+    public static string ReadCacheDir(Func<string, string?> env)
+    {
+        var own = CacheDir(env);
+        if (File.Exists(Path.Combine(own, ArtCacheFile))) return own;
+        var shipped = ShippedCacheDir;
+        return File.Exists(Path.Combine(shipped, ArtCacheFile)) ? shipped : own;
+    }
 }

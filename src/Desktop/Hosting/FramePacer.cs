@@ -3,8 +3,9 @@ using static SDL.SDL3;
 namespace Sixgun.Desktop.Hosting;
 
 /// <summary>
-/// Measures each frame's real time and waits out the rest of the display's frame: vsync paces presents where the
-/// driver has it, and where it has not (or only pretends to) this keeps the game from spinning faster than the screen can show.
+/// Measures each frame's real time and tells how much of the display's frame is left to wait: vsync paces presents
+/// where the driver has it, and where it has not (or only pretends to) the wait keeps the game from spinning faster
+/// than the screen can show.
 /// </summary>
 internal sealed class FramePacer(float rate)
 {
@@ -29,10 +30,18 @@ internal sealed class FramePacer(float rate)
         return dt;
     }
 
-    public void End()
+    /// <summary>
+    /// The nanoseconds left of this frame's share of the display's time (0 when it is used up), to be waited out
+    /// with the window's events taken as they come, so each is stamped when it arrived rather than when the next
+    /// frame begins.
+    /// </summary>
+    public ulong Remaining
     {
-        if (periodNs == 0) return;
-        var spent = SDL_GetTicksNS() - frameStart;
-        if (spent < periodNs) SDL_DelayPrecise(periodNs - spent);
+        get
+        {
+            if (periodNs == 0) return 0;
+            var spent = SDL_GetTicksNS() - frameStart;
+            return spent < periodNs ? periodNs - spent : 0;
+        }
     }
 }

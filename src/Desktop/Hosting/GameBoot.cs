@@ -53,7 +53,7 @@ public sealed class GameBoot
             ?? throw new StartFailure(new StartProblem("the game's content folder is missing next to the executable", 1));
         // The content needs no engine, so it is read beside everything below (and beside the window's creation);
         // rasterizing the art and mixing the sounds is skipped when the cache holds them.
-        var begun = GameSetup.Begin(content, AppPaths.CacheDir(env));
+        var begun = GameSetup.Begin(content, AppPaths.ReadCacheDir(env));
         var settingsDir = AppPaths.SettingsDir(options.SettingsDir, env);
         IClock clock = options.Headless ? new FixedClock(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc)) : new SystemClock();
         var seed = options.Seed ?? Random.Shared.Next();

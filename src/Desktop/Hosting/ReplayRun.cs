@@ -97,14 +97,8 @@ internal static class ReplayRun
     private static void WriteReport(LaunchOptions options, Engine engine)
     {
         if (options.Report == null) return;
-        if (options.Report == "-")
-        {
-            ReportWriter.Write(Console.Out, engine, options.Dump);
-            Console.Out.Flush();
-            return;
-        }
-        var dir = Path.GetDirectoryName(Path.GetFullPath(options.Report));
-        if (dir != null) Directory.CreateDirectory(dir);
-        ReportWriter.WriteFile(options.Report, engine, options.Dump);
+        // A report that cannot be written is one line and a failed exit, not a stack trace.
+        if (ReportWriter.Save(options.Report, Console.Out, engine, options.Dump) is { } problem)
+            throw new StartFailure(new StartProblem($"--report: {problem}", 1));
     }
 }

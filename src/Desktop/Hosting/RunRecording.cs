@@ -15,6 +15,7 @@ internal sealed class RunRecording : IReplayService, IDisposable
     private readonly Engine engine;
     private readonly ReplayLibrary library;
     private readonly ReplayRecorder recorder;
+    private readonly System.Collections.Concurrent.ConcurrentQueue<byte[]> fetched = new();
     private int loads;
     private long sceneStart;
 
@@ -25,7 +26,7 @@ internal sealed class RunRecording : IReplayService, IDisposable
         Path = path;
         this.recorder = recorder;
         loads = engine.Scenes.LoadCount;
-        engine.FrameEnded += NoteSceneStart;
+        engine.FrameEnded += AtFrameEnd;
     }
 
     public string Path { get; }
@@ -58,6 +59,13 @@ internal sealed class RunRecording : IReplayService, IDisposable
     }
 
     // A scene's replay begins with its first frame: the frames up to its load play unseen.
+    private void AtFrameEnd()
+    {
+        // Runs fetched from the board arrive on the network's thread; they are kept and opened here, on the game's.
+        while (fetched.TryDequeue(out var replay)) KeepFetched(replay);
+        NoteSceneStart();
+    }
+
     private void NoteSceneStart()
     {
         if (engine.Scenes.LoadCount == loads) return;
@@ -107,11 +115,11 @@ internal sealed class RunRecording : IReplayService, IDisposable
             if (best.File == Path) recorder.Flush();
             return File.ReadAllBytes(best.File);
         };
-        online.Watch = WatchFetched;
+        online.Watch = fetched.Enqueue;
     }
 
     // Fetched runs live apart from the player's own, so they never count among the kept twenty or pass for the best.
-    private void WatchFetched(byte[] replay)
+    private void KeepFetched(byte[] replay)
     {
         try
         {
@@ -131,23 +139,29 @@ internal sealed class RunRecording : IReplayService, IDisposable
 
     private void Open(string file, long from)
     {
+        if (Launch(file, from) is { } problem) engine.Log.Warning($"The replay window could not be opened: {problem}");
+        else engine.Log.Info($"Replay window opened for {file} from frame {from}");
+    }
+
+    private static string? Launch(string file, long from)
+    {
         var info = new ProcessStartInfo(Environment.ProcessPath ?? System.IO.Path.Combine(AppContext.BaseDirectory, "sixgun")) { UseShellExecute = false };
         foreach (var a in new[] { "--replay", file, "--replay-from", from.ToString(System.Globalization.CultureInfo.InvariantCulture) })
             info.ArgumentList.Add(a);
         try
         {
             using var viewer = Process.Start(info);
-            engine.Log.Info($"Replay window opened for {file} from frame {from}");
+            return null;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
-            engine.Log.Warning($"The replay window could not be opened: {e.Message}");
+            return e.Message;
         }
     }
 
     public void Dispose()
     {
-        engine.FrameEnded -= NoteSceneStart;
+        engine.FrameEnded -= AtFrameEnd;
         if (engine.Services.Replays == this) engine.Services.Replays = null;
         recorder.Dispose();
     }

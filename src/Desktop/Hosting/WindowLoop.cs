@@ -144,7 +144,7 @@ internal static unsafe class WindowLoop
                 audio = StartSoundAndPads(engine);
                 extras?.AfterStart?.Invoke(engine);
             }
-            pacer.End();
+            closing |= WaitForNextFrame(pacer, window, input, engine, replaying: player != null);
         }
         if (player is { Finished: true }) engine.Log.Info($"Replay ended after {player.Frame} frames, {player.CheckpointsMatched} checks matched");
         if (closing && player == null) engine.Settings.Save();
@@ -161,43 +161,64 @@ internal static unsafe class WindowLoop
     {
         var closing = false;
         SDL_Event e;
-        while (SDL_PollEvent(&e))
+        while (SDL_PollEvent(&e)) closing |= Handle(e, window, input, engine, replaying);
+        return closing;
+    }
+
+    /// <summary>Waits out the rest of the frame, taking events the moment they come; true when the player closed the window.</summary>
+    private static bool WaitForNextFrame(FramePacer pacer, SdlWindow window, SdlInput input, Engine engine, bool replaying)
+    {
+        var closing = false;
+        SDL_Event e;
+        for (var left = pacer.Remaining; left > 0; left = pacer.Remaining)
         {
-            switch ((SDL_EventType)e.type)
+            // The event wait counts whole milliseconds; the last fraction is slept precisely.
+            var ms = (int)(left / 1_000_000);
+            if (ms == 0)
             {
-                case SDL_EventType.SDL_EVENT_QUIT:
-                case SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED:
-                    closing = true;
-                    break;
-                case SDL_EventType.SDL_EVENT_WINDOW_RESIZED:
-                case SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED:
-                    var (w, h) = window.Size;
-                    input.SetWindowSize(w, h);
-                    break;
-                case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED:
-                    engine.Log.Info("Window has the focus");
-                    break;
-                // A replay plays what was recorded: the player's own input only stops it (Escape) or resizes it.
-                case SDL_EventType.SDL_EVENT_KEY_DOWN when replaying && e.key.key == SDL_Keycode.SDLK_ESCAPE:
-                    closing = true;
-                    break;
-                case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST:
-                    if (!replaying && FocusPause.ShouldPressBack(engine))
-                    {
-                        engine.Log.Info("Window lost focus; the level pauses");
-                        input.PressBackOnce();
-                    }
-                    else engine.Log.Info("Window lost focus");
-                    break;
-                case SDL_EventType.SDL_EVENT_KEY_DOWN when IsFullscreenKey(e.key):
-                    if (!e.key.repeat) engine.Log.Info(window.ToggleFullscreen() ? "Fullscreen" : "Back to the window");
-                    break;
-                default:
-                    if (!replaying) input.Handle(e);
-                    break;
+                SDL_DelayPrecise(left);
+                break;
             }
+            if (SDL_WaitEventTimeout(&e, ms)) closing |= Handle(e, window, input, engine, replaying);
         }
         return closing;
+    }
+
+    /// <summary>Acts on one event; true when the player closed the window. A replay plays what was recorded: the
+    /// player's own input only stops it (Escape), resizes it or toggles fullscreen.</summary>
+    private static bool Handle(in SDL_Event e, SdlWindow window, SdlInput input, Engine engine, bool replaying)
+    {
+        switch ((SDL_EventType)e.type)
+        {
+            case SDL_EventType.SDL_EVENT_QUIT:
+            case SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED:
+                return true;
+            case SDL_EventType.SDL_EVENT_WINDOW_RESIZED:
+            case SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED:
+                var (w, h) = window.Size;
+                input.SetWindowSize(w, h);
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED:
+                engine.Log.Info("Window has the focus");
+                break;
+            case SDL_EventType.SDL_EVENT_KEY_DOWN when replaying && e.key.key == SDL_Keycode.SDLK_ESCAPE:
+                return true;
+            case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST:
+                if (!replaying && FocusPause.ShouldPressBack(engine))
+                {
+                    engine.Log.Info("Window lost focus; the level pauses");
+                    input.PressBackOnce();
+                }
+                else engine.Log.Info("Window lost focus");
+                break;
+            case SDL_EventType.SDL_EVENT_KEY_DOWN when IsFullscreenKey(e.key):
+                if (!e.key.repeat) engine.Log.Info(window.ToggleFullscreen() ? "Fullscreen" : "Back to the window");
+                break;
+            default:
+                if (!replaying) input.Handle(e);
+                break;
+        }
+        return false;
     }
 
     private static bool IsFullscreenKey(in SDL_KeyboardEvent key) =>

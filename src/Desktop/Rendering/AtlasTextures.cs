@@ -33,6 +33,9 @@ internal sealed unsafe class AtlasTextures(SDL_Renderer* renderer) : IDisposable
 
     public int Count => pages.Count;
 
+    /// <summary>Moves on whenever a texture a sprite draws from changes.</summary>
+    public int Generation { get; private set; }
+
     /// <summary>The texture to draw the sprite from, and the sprite's top-left corner in it.</summary>
     public GpuTexture For(Sprite s, out Vector2 corner)
     {
@@ -61,10 +64,12 @@ internal sealed unsafe class AtlasTextures(SDL_Renderer* renderer) : IDisposable
             if (i == pages.Count)
             {
                 pages.Add(new Page(source));
+                Generation++;
                 continue;
             }
             var page = pages[i];
             if (ReferenceEquals(page.Source, source) && page.Version == source.Version) continue;
+            Generation++;
             page.Source = source;
             page.Version = source.Version;
             if (page.Up && page.Texture.Width == source.Width && page.Texture.Height == source.Height)
@@ -89,6 +94,7 @@ internal sealed unsafe class AtlasTextures(SDL_Renderer* renderer) : IDisposable
             page.Texture = Upload(page.Source.Rgba, page.Source.Width, page.Source.Height);
             page.Up = true;
             DropCutOuts(page);
+            Generation++;
             return;
         }
     }

@@ -28,6 +28,7 @@ internal sealed unsafe class FrameRenderer : IDisposable
     private readonly TextPainter text;
     private readonly WorldPainter world;
     private readonly UiPainter ui;
+    private readonly StaticLayer layer;
     private GpuTexture shotTarget;
 
     public FrameRenderer(GameLog log, SDL_Renderer* renderer, IEnumerable<string> texts)
@@ -42,6 +43,7 @@ internal sealed unsafe class FrameRenderer : IDisposable
         text = new TextPainter(font, batch);
         world = new WorldPainter(textures, text, batch);
         ui = new UiPainter(textures, text, shapes, batch, FontMetrics.Load(path));
+        layer = new StaticLayer(renderer);
     }
 
     /// <summary>Where the pad's pointer stands (virtual pixels, origin bottom left), drawn as a crosshair; null draws none.</summary>
@@ -50,11 +52,24 @@ internal sealed unsafe class FrameRenderer : IDisposable
     /// <summary>A small label near the top left corner over everything (a replay window's "Replay"); null draws none.</summary>
     public string? Badge { get; set; }
 
-    /// <summary>Draw calls and glyph quads of the last frame drawn, for the benchmarks.</summary>
-    public (int DrawCalls, int Glyphs) LastFrame { get; private set; }
+    /// <summary>Draw calls, glyph quads and items drawn of the last frame, for the benchmarks.</summary>
+    public (int DrawCalls, int Glyphs, int Items) LastFrame { get; private set; }
+
+    /// <summary>How often the still bottom of the scene was drawn into its texture, for the benchmarks.</summary>
+    public int StaticLayerBuilds => layer.Builds;
+
+    /// <summary>Off draws every item every frame (the benchmarks compare both).</summary>
+    public bool KeepStillLayers { get; set; } = true;
 
     /// <summary>Draws one frame of the engine into the window and shows it.</summary>
     public void Draw(Engine engine)
+    {
+        Render(engine);
+        SDL_RenderPresent(renderer);
+    }
+
+    /// <summary>Draws one frame of the engine into the window's back buffer, not shown yet.</summary>
+    public void Render(Engine engine)
     {
         Prepare(engine);
         int w, h;
@@ -65,15 +80,35 @@ internal sealed unsafe class FrameRenderer : IDisposable
         var left = (int)MathF.Round(box.OffsetX);
         var top = (int)MathF.Round(box.OffsetY);
         var clip = new SDL_Rect { x = left, y = top, w = (int)MathF.Round(box.OffsetX + box.Width) - left, h = (int)MathF.Round(box.OffsetY + box.Height) - top };
-        SDL_SetRenderClipRect(renderer, &clip);
         batch.SetTransform(box.Scale, box.OffsetX, box.OffsetY);
-        DrawScene(engine);
+        var items = engine.Draw.Items;
+        // Whatever lies under an opaque panel over the whole screen is never seen.
+        var start = OpaqueCover(items);
+        var from = start;
+        if (KeepStillLayers)
+        {
+            if (layer.Plan(items, start, Seed(engine, w, h)) && layer.BeginBuild(w, h))
+            {
+                SDL_SetRenderClipRect(renderer, &clip);
+                DrawItems(engine, items, start, start + layer.Held, start == 0);
+                batch.Flush();
+                SDL_SetRenderClipRect(renderer, null);
+                layer.EndBuild();
+            }
+            if (layer.Held > 0)
+            {
+                layer.Show();
+                from = start + layer.Held;
+            }
+        }
+        else layer.Drop();
+        SDL_SetRenderClipRect(renderer, &clip);
+        DrawItems(engine, items, from, items.Count, from == 0);
         if (Crosshair is { } at) DrawCrosshair(at);
         if (Badge != null) DrawBadge(Badge);
         batch.Flush();
         SDL_SetRenderClipRect(renderer, null);
-        LastFrame = (batch.DrawCalls, text.GlyphQuads);
-        SDL_RenderPresent(renderer);
+        LastFrame = (batch.DrawCalls, text.GlyphQuads, items.Count - from);
     }
 
     /// <summary>Draws the engine's current frame at the full virtual size and writes it as a PNG; the reason when it cannot.</summary>
@@ -139,9 +174,15 @@ internal sealed unsafe class FrameRenderer : IDisposable
     /// <summary>The background and every drawn item, in virtual-screen pixels (origin top left) under the batch's transform.</summary>
     private void DrawScene(Engine engine)
     {
-        shapes.Rect(new ScreenRect(0, 0, VirtualScreen.Width, VirtualScreen.Height), SdlColor.From((engine.MainCamera?.Background ?? NoCameraBackground).WithAlpha(1f)));
         var items = engine.Draw.Items;
-        for (var i = 0; i < items.Count; i++)
+        DrawItems(engine, items, 0, items.Count, true);
+    }
+
+    private void DrawItems(Engine engine, IReadOnlyList<Renderer> items, int from, int to, bool background)
+    {
+        if (background)
+            shapes.Rect(new ScreenRect(0, 0, VirtualScreen.Width, VirtualScreen.Height), SdlColor.From((engine.MainCamera?.Background ?? NoCameraBackground).WithAlpha(1f)));
+        for (var i = from; i < to; i++)
         {
             var r = items[i];
             if (!r.IsActiveAndEnabled) continue;
@@ -161,6 +202,28 @@ internal sealed unsafe class FrameRenderer : IDisposable
         var width = text.MeasureWidest(label, size) + 2 * pad;
         shapes.Rect(new ScreenRect(left, top, width, height), SdlColor.From(BadgeBack));
         text.Draw(label, new Vector2(left + pad, top + height / 2), size, TextAnchor.Left, BadgeText, BadgeBack);
+    }
+
+    /// <summary>The last item that is an opaque, plain panel over the whole virtual screen; 0 when there is none.</summary>
+    private static int OpaqueCover(IReadOnlyList<Renderer> items)
+    {
+        for (var i = items.Count - 1; i > 0; i--)
+        {
+            if (items[i] is not UiPanel { Sprite: null } p || !p.IsActiveAndEnabled || p.Color.A < 1f) continue;
+            var (x, y, w, h) = p.ScreenRect;
+            if (x <= 0 && y <= 0 && x + w >= VirtualScreen.Width && y + h >= VirtualScreen.Height) return i;
+        }
+        return 0;
+    }
+
+    /// <summary>Everything besides the items that decides how they look: the view, the window, the textures.</summary>
+    private long Seed(Engine engine, int width, int height)
+    {
+        var camera = engine.MainCamera;
+        var p = camera?.Transform.Position ?? default;
+        var background = camera?.Background ?? NoCameraBackground;
+        return HashCode.Combine(p.X, p.Y, camera?.OrthographicSize ?? 0, HashCode.Combine(background.R, background.G, background.B),
+            width, height, textures.Generation, font.Generation);
     }
 
     private void DrawCrosshair(Vector2 at)
@@ -186,6 +249,7 @@ internal sealed unsafe class FrameRenderer : IDisposable
     {
         shotTarget.Destroy();
         shotTarget = default;
+        layer.Dispose();
         textures.Dispose();
         font.Dispose();
     }

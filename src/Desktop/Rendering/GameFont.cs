@@ -40,6 +40,9 @@ internal sealed unsafe class GameFont : IDisposable
 
     public bool HasGlyphs => glyphs.Length > 0;
 
+    /// <summary>Moves on whenever the atlas is made again.</summary>
+    public int Generation { get; private set; }
+
     /// <summary>The glyph index for a codepoint, or '?' (-1 when the font has none) when the font lacks it.</summary>
     public int GlyphIndex(int codepoint)
     {
@@ -79,6 +82,7 @@ internal sealed unsafe class GameFont : IDisposable
         }
         Texture.Destroy();
         Texture = texture;
+        Generation++;
         var mid = FontGlyphs.Rim + FontGlyphs.BlockSide / 2f;
         SolidUv = new System.Numerics.Vector2(mid / texture.Width, mid / texture.Height);
         glyphs = made?.Glyphs ?? [];

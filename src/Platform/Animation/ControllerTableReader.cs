@@ -18,7 +18,14 @@ internal sealed class ControllerTableReader
     {
         r = new BinaryReader(new MemoryStream(table, writable: false), Encoding.UTF8);
         texts = new string[Count()];
-        for (var i = 0; i < texts.Length; i++) texts[i] = r.ReadString();
+        for (var i = 0; i < texts.Length; i++) texts[i] = ReadText();
+    }
+
+    // The binary reader refuses a negative length with a bare IOException; a length is a count like any other.
+    private string ReadText()
+    {
+        var bytes = r.ReadBytes(Count());
+        return Encoding.UTF8.GetString(bytes);
     }
 
     /// <summary>The controllers of <paramref name="files"/> (path as errors name it, controller name), in that order.</summary>

@@ -27,7 +27,7 @@ internal static class AnimationCache
             if (outcome.Blobs.Length != 0) throw new InvalidDataException("blobs beside the table");
             return ControllerTableReader.Read(outcome.Table, files);
         }
-        catch (Exception e) when (e is InvalidDataException or EndOfStreamException or FormatException or ArgumentException)
+        catch (Exception e) when (e is InvalidDataException or IOException or FormatException or ArgumentException)
         {
             outcome = CacheRead.Failed(CacheStatus.Damaged, $"its controller table does not read back ({e.Message})");
             return null;

@@ -59,8 +59,8 @@ public sealed class ContentLibrary : ISceneSource
     /// <summary>The template <paramref name="name"/>, checked; throws <see cref="ContentException"/> when it is missing or broken.</summary>
     public ContentTemplate GetTemplate(string name)
     {
-        if (ContentNames.FileNameProblem(name, "template") is { } bad) throw new ContentException(TemplateFile(name), 0, 0, bad);
-        if (!TemplateFileExists(name)) throw new ContentException(TemplateFile(name), 0, 0, $"no template named \"{name}\"");
+        if (ContentNames.FileNameProblem(name, "template") is { } bad) throw new ContentException(TemplateFile(name), 1, 1, bad);
+        if (!TemplateFileExists(name)) throw new ContentException(TemplateFile(name), 1, 1, $"no template named \"{name}\"");
         CompileTemplate(name);
         return Handle(name);
     }
@@ -125,7 +125,7 @@ public sealed class ContentLibrary : ISceneSource
     private void ReadSceneList()
     {
         var path = Path.Combine(Folder, SceneListFile);
-        if (!File.Exists(path)) throw new ContentException(SceneListFile, 0, 0, $"no scene list in {Folder}");
+        if (!File.Exists(path)) throw new ContentException(SceneListFile, 1, 1, $"no scene list in {Folder}");
         var root = ContentReader.Read(ReadText(path, SceneListFile), SceneListFile);
         if (root is not MappingNode m || m.Entries.Count != 1 || m.Entries[0].Key.Value != "scenes")
             throw new ContentException(SceneListFile, root.Line, root.Column, "expected \"scenes: [NAME, ...]\" and nothing else");

@@ -14,6 +14,7 @@ internal sealed class HouseAdCard
     private readonly Engine engine;
     private readonly ServiceOverlay overlay;
     private readonly RealCountdown timer = new();
+    private readonly List<(UiText Text, string Key, string English)> labels = new();
 
     public HouseAdCard(Engine engine)
     {
@@ -29,14 +30,14 @@ internal sealed class HouseAdCard
         panel.BorderColor = new Color(0.36f, 0.2f, 0.09f);
         panel.BorderWidth = 8;
 
-        Label("tag", "House ad", new Vector2(0, 300), 36, new Color(0.45f, 0.27f, 0.12f));
-        Label("title", "Sixgun Gulch", new Vector2(0, 170), 110, new Color(0.36f, 0.12f, 0.05f));
-        Label("text", "Outlaws ride in at high noon.", new Vector2(0, 10), 48, new Color(0.2f, 0.12f, 0.06f));
-        Label("text2", "Clear the town, then face them in the quick-draw duel!", new Vector2(0, -60), 40, new Color(0.2f, 0.12f, 0.06f));
-        Label("cta", "Coming to a saloon near you", new Vector2(0, -230), 34, new Color(0.55f, 0.25f, 0.1f));
+        Label("tag", "adTag", "House ad", new Vector2(0, 300), 36, new Color(0.45f, 0.27f, 0.12f));
+        Label("title", "gameTitle", "Sixgun Gulch", new Vector2(0, 170), 110, new Color(0.36f, 0.12f, 0.05f));
+        Label("text", "adLine", "Outlaws ride in at high noon.", new Vector2(0, 10), 48, new Color(0.2f, 0.12f, 0.06f));
+        Label("text2", "adLine2", "Clear the town, then face them in the quick-draw duel!", new Vector2(0, -60), 40, new Color(0.2f, 0.12f, 0.06f));
+        Label("cta", "adCall", "Coming to a saloon near you", new Vector2(0, -230), 34, new Color(0.55f, 0.25f, 0.1f));
 
-        CloseButton.Transform.LocalPosition = new Vector3(560, 300, 0);
-        CloseButton.Size = new Vector2(180, 90);
+        CloseButton.Transform.LocalPosition = new Vector3(510, 290, 0);
+        CloseButton.Size = new Vector2(250, 90);
     }
 
     public UiButton CloseButton => overlay.CloseButton;
@@ -47,6 +48,7 @@ internal sealed class HouseAdCard
 
     public void Show()
     {
+        foreach (var (text, key, english) in labels) text.Text = overlay.Localized(key, english);
         overlay.Open();
         engine.Suspended = true;
         // A second ad asked for while one is up keeps the card and gives it its full time again.
@@ -58,16 +60,11 @@ internal sealed class HouseAdCard
     public void Advance(float realDelta, long frame)
     {
         if (!Visible) return;
-        // The back key closes a full-screen ad, as it does on a phone; the game under it never sees that press.
-        if (engine.Input.BackKeyDown)
-        {
-            Close();
-            return;
-        }
+        // The back key closes it too, as it closes a full-screen ad on a phone; the suspended game never sees that press.
         overlay.HandleTouches();
         if (Visible && timer.Advance(realDelta, frame)) Close();
     }
 
-    private void Label(string name, string text, Vector2 offset, float size, Color color) =>
-        overlay.Label(name, overlay.Root, offset, size, color, 1200).Text = text;
+    private void Label(string name, string key, string english, Vector2 offset, float size, Color color) =>
+        labels.Add((overlay.Label(name, overlay.Root, offset, size, color, 1200), key, english));
 }

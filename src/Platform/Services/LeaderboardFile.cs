@@ -22,7 +22,7 @@ internal sealed class LeaderboardFile(string path, GameLog log, IClock clock)
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
-    private static readonly JsonDocumentOptions ReaderOptions = new()
+    private static readonly JsonReaderOptions ReaderOptions = new()
     {
         CommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
@@ -102,44 +102,66 @@ internal sealed class LeaderboardFile(string path, GameLog log, IClock clock)
 
     internal static Dictionary<string, List<StoredScore>> Parse(byte[] data, string file)
     {
-        var bytes = SavedFile.Text(data, file);
-        JsonDocument doc;
+        var text = SavedFile.Text(data, file);
+        var at = new TextPositions();
+        var reader = new Utf8JsonReader(text.Span, ReaderOptions);
+        InvalidDataException Problem(ref Utf8JsonReader r, string problem) =>
+            new($"{file}:{at.Of(text.Span, r.TokenStartIndex)}: {problem}");
         try
         {
-            doc = JsonDocument.Parse(bytes, ReaderOptions);
+            if (!reader.Read()) throw new InvalidDataException($"{file}:1:1: the file is empty");
+            if (reader.TokenType != JsonTokenType.StartObject) throw Problem(ref reader, "expected an object with a \"boards\" object");
+            Dictionary<string, List<StoredScore>>? boards = null;
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                var section = reader.GetString();
+                reader.Read();
+                if (section != "boards") { reader.Skip(); continue; }
+                if (reader.TokenType != JsonTokenType.StartObject) throw Problem(ref reader, "\"boards\" must be an object of boards");
+                boards = new Dictionary<string, List<StoredScore>>(StringComparer.Ordinal);
+                while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+                {
+                    var board = reader.GetString()!;
+                    reader.Read();
+                    if (reader.TokenType != JsonTokenType.StartArray) throw Problem(ref reader, $"board \"{board}\" is not a list of scores");
+                    var scores = new List<StoredScore>();
+                    while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
+                        scores.Add(Entry(ref reader) ?? throw Problem(ref reader, $"an entry of board \"{board}\" needs a \"player\" text and a whole \"score\""));
+                    boards[board] = scores;
+                }
+            }
+            if (reader.Read()) throw Problem(ref reader, "content after the end of the object");
+            return boards ?? throw new InvalidDataException($"{file}:1:1: expected an object with a \"boards\" object");
         }
         catch (JsonException e)
         {
             throw SavedFile.NotJson(e, file);
         }
-        using (doc)
-        {
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("boards", out var list) || list.ValueKind != JsonValueKind.Object)
-                throw new InvalidDataException($"{file}: expected an object with a \"boards\" object");
-            var boards = new Dictionary<string, List<StoredScore>>(StringComparer.Ordinal);
-            foreach (var board in list.EnumerateObject())
-            {
-                if (board.Value.ValueKind != JsonValueKind.Array)
-                    throw new InvalidDataException($"{file}: board \"{board.Name}\" is not a list of scores");
-                var scores = new List<StoredScore>();
-                foreach (var entry in board.Value.EnumerateArray()) scores.Add(Entry(entry, board.Name, file));
-                boards[board.Name] = scores;
-            }
-            return boards;
-        }
     }
 
-    private static StoredScore Entry(JsonElement e, string board, string file)
+    // One score entry; null (the reader left on the entry's last token) when it lacks what an entry needs.
+    private static StoredScore? Entry(ref Utf8JsonReader reader)
     {
-        if (e.ValueKind == JsonValueKind.Object
-            && e.TryGetProperty("player", out var id) && id.ValueKind == JsonValueKind.String
-            && e.TryGetProperty("score", out var score) && score.ValueKind == JsonValueKind.Number && score.TryGetInt64(out var value))
+        if (reader.TokenType != JsonTokenType.StartObject)
         {
-            var name = e.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString()! : id.GetString()!;
-            return new StoredScore(id.GetString()!, name, value);
+            reader.Skip();
+            return null;
         }
-        throw new InvalidDataException($"{file}: an entry of board \"{board}\" needs a \"player\" text and a whole \"score\"");
+        string? id = null, name = null;
+        long? score = null;
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            var key = reader.GetString();
+            reader.Read();
+            switch (key)
+            {
+                case "player" when reader.TokenType == JsonTokenType.String: id = reader.GetString(); break;
+                case "name" when reader.TokenType == JsonTokenType.String: name = reader.GetString(); break;
+                case "score" when reader.TokenType == JsonTokenType.Number && reader.TryGetInt64(out var v): score = v; break;
+                default: reader.Skip(); break;
+            }
+        }
+        return id != null && score is { } s ? new StoredScore(id, name ?? id, s) : null;
     }
 
     /// <summary>The boards in the file's layout, as text (a replay's header keeps them so).</summary>

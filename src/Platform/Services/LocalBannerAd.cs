@@ -11,7 +11,11 @@ internal sealed class LocalBannerAd : IBannerAd
 
     private readonly LocalAdsSdk sdk;
     private readonly GameObject strip;
+    private const string TextKey = "adBanner";
+    private const string EnglishText = "Sixgun Gulch - Saddle up for the duel!";
+
     private readonly RealCountdown load = new();
+    private readonly UiText text;
     private bool loaded;
     private bool shown;
     private bool destroyed;
@@ -34,8 +38,8 @@ internal sealed class LocalBannerAd : IBannerAd
         panel.Order = Order;
         panel.RaycastTarget = true;
 
-        var text = engine.CreateObject("text", strip).AddComponent<UiText>();
-        text.Text = "Sixgun Gulch - Saddle up for the duel!";
+        text = engine.CreateObject("text", strip).AddComponent<UiText>();
+        text.Text = EnglishText;
         text.FontSize = 44;
         text.Size = StripSize;
         text.Color = new Color(1f, 0.93f, 0.75f);
@@ -84,6 +88,9 @@ internal sealed class LocalBannerAd : IBannerAd
 
     private void Refresh()
     {
-        if (!destroyed && GameObject.Exists(strip)) strip.SetActive(shown && loaded);
+        if (destroyed || !GameObject.Exists(strip)) return;
+        // In the language of the moment it comes up: the player may have chosen another since it was made.
+        if (shown && loaded) text.Text = ServiceOverlay.Localized(sdk.Engine, TextKey, EnglishText);
+        strip.SetActive(shown && loaded);
     }
 }

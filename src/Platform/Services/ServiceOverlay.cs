@@ -58,7 +58,10 @@ internal sealed class ServiceOverlay
     }
 
     /// <summary>The game's text for <paramref name="key"/> in the player's language; English where the game's strings lack it.</summary>
-    public string Localized(string key, string english)
+    public string Localized(string key, string english) => Localized(engine, key, english);
+
+    /// <summary>The game's text for <paramref name="key"/> in the player's language; English where the game's strings lack it.</summary>
+    public static string Localized(Engine engine, string key, string english)
     {
         var table = engine.Localization;
         return table.Has(table.CurrentLanguage, key) ? table.Get(key) : english;
@@ -83,10 +86,18 @@ internal sealed class ServiceOverlay
         return b;
     }
 
-    /// <summary>Once a frame while open: works the buttons from the touches the overlay holds back from the scene.</summary>
+    /// <summary>
+    /// Once a frame while open: works the buttons from the touches the overlay holds back from the scene. The back key
+    /// closes it, as it closes anything laid over a game; the scene under it leaves that press alone while it holds the pointer.
+    /// </summary>
     public void HandleTouches()
     {
         if (!Visible) return;
+        if (engine.Input.BackKeyDown)
+        {
+            Close();
+            return;
+        }
         var touches = engine.Input.CapturedTouches;
         for (var i = 0; i < touches.Count && Visible; i++) Handle(touches[i]);
     }

@@ -42,8 +42,8 @@ internal static class RecordedRuns
         Func<ReplayHeader, ReplayHeader>? header = null, Action<Engine>? tamper = null, bool finish = true)
     {
         var h = GameReplay.Header(new Engine(), Here.Value, seed, scene);
-        var engine = GameReplay.Start(h, Content);
         h = header?.Invoke(h) ?? h;
+        var engine = GameReplay.Start(h, Content);
         if (tamper != null) engine.FrameEnded += () => tamper(engine);
         var stream = File.Create(file);
         var recorder = new ReplayRecorder(engine, new Taps(), stream, h);

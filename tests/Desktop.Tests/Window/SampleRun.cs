@@ -94,7 +94,7 @@ internal sealed class SampleRun : IDisposable
     public void Dispose() => game.Dispose();
 }
 
-/// <summary>One line of the touch file: "FRAME FINGER PHASE X Y TIME" (a back key reads "FRAME - Back 0 0 0").</summary>
+/// <summary>One line of the touch file: "FRAME FINGER PHASE X Y TIME FRAMETIME" (a back key reads "FRAME - Back 0 0 0 FRAMETIME").</summary>
 internal readonly record struct SeenTouch(int Frame, string Finger, string Phase, float X, float Y, double Time)
 {
     public static SeenTouch Parse(string line)

@@ -21,6 +21,19 @@ internal static class Xdo
             "mousedown", "1", "sleep", "0.1", "mouseup", "1", "sleep", "0.1");
     }
 
+    /// <summary>A press and release with no wait between: both land inside one frame, and neither may be lost.</summary>
+    public static void QuickClick(string window, int x, int y) =>
+        Run(TimeSpan.FromSeconds(10), "mousemove", "--window", window, $"{x}", $"{y}", "sleep", "0.1", "mousedown", "1", "mouseup", "1", "sleep", "0.1");
+
+    /// <summary>Presses at the first point, moves through the others a frame or two apart, and releases at the last.</summary>
+    public static void Drag(string window, params (int X, int Y)[] points)
+    {
+        var args = new List<string> { "mousemove", "--window", window, $"{points[0].X}", $"{points[0].Y}", "sleep", "0.1", "mousedown", "1" };
+        foreach (var (x, y) in points.Skip(1)) args.AddRange(["sleep", "0.03", "mousemove", "--window", window, $"{x}", $"{y}"]);
+        args.AddRange(["sleep", "0.05", "mouseup", "1", "sleep", "0.1"]);
+        Run(TimeSpan.FromSeconds(10), [.. args]);
+    }
+
     /// <summary>Runs one chain of xdotool commands, so its presses reach the window back to back.</summary>
     public static void Chain(params string[] args) => Run(TimeSpan.FromSeconds(60), args);
 

@@ -77,7 +77,7 @@ public sealed class PanelTouchTests : IDisposable
         RunUntil(boot, () => boot.Component<enemiesManager>("enemiesManager").drewed);
         var area = boot.Component<UiPanel>("Canvas/drawArea").ScreenRect;
         var (x, y) = (area.X + area.W / 2, area.Y + area.H / 2);
-        var warned = boot.Engine.Log.Lines.Count;
+        var buzzes = boot.Audio.Count("cant_shoot");
 
         Passes(boot.Run(20, $"""
             1 down {x:0} {y:0}
@@ -86,7 +86,8 @@ public sealed class PanelTouchTests : IDisposable
             6 tap @enemiesManager/outlaw1/figure/torso
             10 expect enemiesManager/outlaw1.LSOEnemyScript.alive == false
             """));
-        Assert.DoesNotContain(boot.Engine.Log.Lines.Skip(warned), l => l.Message == "test");
+        // No warning: neither its buzz nor its text.
+        Assert.Equal(buzzes, boot.Audio.Count("cant_shoot"));
         Assert.Equal(0f, boot.Component<UiText>("Canvas/drawArea/warning").Color.A, 2);
     }
 

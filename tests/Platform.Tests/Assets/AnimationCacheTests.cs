@@ -66,6 +66,15 @@ public class AnimationCacheTests
         SameControllers.Assert(AnimationLoader.ReadFolder(content.Path), cached.Value);
     }
 
+    // Found by the fuzzer: text lengths the binary reader itself refuses with a bare IOException, which no caller expected.
+    [Theory]
+    [InlineData("01ffffffff0f")]
+    [InlineData("02ffffffed0f63616c00007fff00000001000a00800000803f00000000ff7401000100ff000000000f63616c6579ffff7fff10000080ffffff0620")]
+    public void A_table_with_an_impossible_text_length_is_damage(string hex)
+    {
+        Assert.Throws<InvalidDataException>(() => ControllerTableReader.Read(Convert.FromHexString(hex), [("a.yaml", "a")]));
+    }
+
     public static TheoryData<string, LogLevel, string> Damages => new()
     {
         { "flipped table byte", LogLevel.Warning, "checksum does not match" },

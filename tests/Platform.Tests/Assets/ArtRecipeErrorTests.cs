@@ -20,6 +20,10 @@ public class ArtRecipeErrorTests
     [InlineData("sprites:\n  a:\n    size: [10, 10]\n    parts:\n      - rect: [0, 0, 5, 5]\n", 5, 9, "needs \"fill\"")]
     [InlineData("sprites:\n  a:\n    size: [10, 10]\n    parts: [\n", 5, 1, "")]
     [InlineData("sprites:\n  a: {size: [1, 1], parts: []}\n  a: {size: [1, 1], parts: []}\n", 3, 3, "duplicate key \"a\" (first at line 2, column 3)")]
+    // Found by the fuzzer: a polygon corner far off the sprite made the rasterizer ask for all the memory there is.
+    [InlineData("sprites:\n  a:\n    size: [80, 100]\n    parts:\n      - polygon: [8, 94, 34555555555555555555555, 94, 26, 78]\n        fill: red\n", 5, 26, "34555555555555555555555 is out of range (-8192 to 8192)")]
+    [InlineData("sprites:\n  a:\n    size: [80, 100]\n    parts:\n      - line: [0, 0, 10, 10]\n        width: 1e9\n        fill: red\n", 6, 16, "out of range (-8192 to 8192)")]
+    [InlineData("sprites:\n  a:\n    size: [80, 100]\n    parts:\n      - rect: [0, 0, 5, 5]\n        radius: -1e30\n        fill: red\n", 6, 17, "out of range (-8192 to 8192)")]
     public void A_broken_recipe_names_file_line_and_column(string text, int line, int column, string problem)
     {
         var e = Assert.Throws<ContentException>(() =>

@@ -147,6 +147,7 @@ public sealed class LocalGamesServiceTests : IDisposable
         Assert.False(File.Exists(path));
         var warnings = engine.Log.Lines.Where(l => l.Level == LogLevel.Warning).Select(l => l.Message).ToList();
         Assert.Contains(warnings, w => w.Contains(path, StringComparison.Ordinal) && w.Contains("moved aside", StringComparison.Ordinal));
+        Assert.Contains(warnings, w => System.Text.RegularExpressions.Regex.IsMatch(w, System.Text.RegularExpressions.Regex.Escape(path) + @":\d+:\d+: "));
         Assert.Contains(warnings, w => w.Contains("restored from the backup", StringComparison.Ordinal));
         Assert.Equal(640, games.BestOf(Board));
     }

@@ -31,7 +31,7 @@ internal static class ArtCache
         {
             return new PackedArt(pages.ToArray(), ReadTable(outcome.Table, pages.Count));
         }
-        catch (Exception e) when (e is InvalidDataException or EndOfStreamException or FormatException or ArgumentException)
+        catch (Exception e) when (e is InvalidDataException or IOException or FormatException or ArgumentException)
         {
             outcome = CacheRead.Failed(CacheStatus.Damaged, $"its sprite table does not fit its pages ({e.Message})");
             return null;
@@ -65,7 +65,7 @@ internal static class ArtCache
         return bytes.ToArray();
     }
 
-    private static AtlasEntry[] ReadTable(byte[] table, int pageCount)
+    internal static AtlasEntry[] ReadTable(byte[] table, int pageCount)
     {
         using var r = new BinaryReader(new MemoryStream(table), Encoding.UTF8);
         var pageSize = r.ReadInt32();

@@ -72,6 +72,7 @@ internal sealed class ArtRecipeParser(ArtRecipes into)
         if (kinds.Count > 1) throw map.Self.Error($"a part has one shape, found {string.Join(" and ", kinds)}");
         var (count, step) = Repeat(map.Get("repeat"));
         if (kinds[0] == "sprite") return ParseUse(map, count, step);
+        NumbersInReach(map.Self);
         var shape = ParseShape(kinds[0], map);
         var part = new ShapePart(shape, map.Self)
         {
@@ -90,6 +91,22 @@ internal sealed class ArtRecipeParser(ArtRecipes into)
             throw map.Self.Error("a shape needs \"fill\" (a colour, or none for an outline only) or \"gradient\"");
         map.Finish($"a {kinds[0]} part", ShapeOptions);
         return part;
+    }
+
+    /// <summary>Every number of a part, in pixels, within ±<see cref="MaxPixels"/>.</summary>
+    public const float MaxPixels = 8192;
+
+    // A shape's corners and widths decide how much the rasterizer walks and holds; a number no sprite needs would
+    // have it ask for more memory than there is before anything could be checked against the sprite's size.
+    private static void NumbersInReach(RecipeValue part)
+    {
+        foreach (var node in part.Node.AllNodes)
+        {
+            if (node is not YamlDotNet.RepresentationModel.YamlScalarNode { Value: { } text }) continue;
+            if (!double.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var n)) continue;
+            if (Math.Abs(n) > MaxPixels || double.IsNaN(n))
+                throw new RecipeValue(part.File, node).Error($"{text} is out of range (-{MaxPixels} to {MaxPixels})");
+        }
     }
 
     private Shape ParseShape(string kind, RecipeMap map)

@@ -24,7 +24,7 @@ internal static class SoundCache
         {
             return ReadTable(outcome.Table, outcome.Blobs);
         }
-        catch (Exception e) when (e is InvalidDataException or EndOfStreamException or FormatException or ArgumentException)
+        catch (Exception e) when (e is InvalidDataException or IOException or FormatException or ArgumentException)
         {
             outcome = CacheRead.Failed(CacheStatus.Damaged, $"its clip table does not fit its samples ({e.Message})");
             return null;
@@ -50,7 +50,7 @@ internal static class SoundCache
         return bytes.ToArray();
     }
 
-    private static AudioClip[] ReadTable(byte[] table, byte[][] blobs)
+    internal static AudioClip[] ReadTable(byte[] table, byte[][] blobs)
     {
         using var r = new BinaryReader(new MemoryStream(table), Encoding.UTF8);
         if (r.ReadInt32() != blobs.Length) throw new InvalidDataException("clip count and sample blobs differ");

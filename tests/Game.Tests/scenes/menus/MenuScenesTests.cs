@@ -163,4 +163,16 @@ public sealed class MenuScenesTests : IDisposable
         Assert.True(boot.Engine.Scenes.ActiveScene == "level 4"
             || (boot.Engine.Scenes.LastError?.Message.Contains("\"level 4\"", StringComparison.Ordinal) ?? false));
     }
+
+    [Fact]
+    public void The_lessons_draw_rings_out_once()
+    {
+        var boot = Boot("LSOTutorial", s => s.SetString("Lang", "en-US"));
+        var steps = boot.Component<tutorialEvents>("tutorial");
+        Passes(boot.Run(20, "10 tap @Canvas/steps/intro/board/go"));
+        for (var i = 0; i < 600 && steps.currentevent < 3; i++) boot.Run(1);
+        Assert.Equal(3, steps.currentevent);
+        boot.Run(5);
+        Assert.Equal(1, boot.Audio.Count("gun_draw"));
+    }
 }
