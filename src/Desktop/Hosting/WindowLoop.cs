@@ -247,7 +247,9 @@ internal static unsafe class WindowLoop
     /// <summary>Menus show the system's cursor; a level hides it over the play area, where the crosshair stands in.</summary>
     private static bool ApplyCursor(Engine engine, SdlInput input, bool shown)
     {
-        var want = engine.Input.CursorVisible && !SceneKinds.InLevel(engine);
+        var p = input.Pointer;
+        var overPlay = p.X >= 0 && p.Y >= 0 && p.X <= VirtualScreen.Width && p.Y <= VirtualScreen.Height;
+        var want = engine.Input.CursorVisible && !(SceneKinds.InLevel(engine) && overPlay);
         if (want == shown) return shown;
         if (want) SDL_ShowCursor();
         else SDL_HideCursor();
