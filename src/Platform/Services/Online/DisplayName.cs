@@ -34,7 +34,8 @@ public static class DisplayName
     public static string Characters { get; } = string.Concat(
         Enumerable.Range(0x20, 0x5F).Concat(Enumerable.Range(0xC0, 0x17F - 0xC0 + 1))
             .Select(c => (char)c).Where(c => char.IsAsciiLetterOrDigit(c) || IsLetter(c) || c is ' ' or '-' or '_' or '.' or '\'' or ':' or ','))
-        + "Best scores today this week of all time Today This week All time Watch verified Asking the server... No scores yet";
+        + "Best scores today this week of all time Today This week All time Watch verified Asking the server... No scores yet"
+        + "The leaderboard server is away: these are this machine's scores, and this machine has no scores yet";
 
     // Latin letters with the accents of the languages the game speaks; the multiplication and division signs sit among them.
     private static bool IsLetter(char c) =>
