@@ -8,6 +8,11 @@ if (args.Length > 0 && args[0] == "--level-census")
     Sixgun.Bench.LevelCensus.Run();
     return;
 }
+if (args.Length > 0 && args[0] == "--replay-cost")
+{
+    Sixgun.Bench.ReplayCost.Run();
+    return;
+}
 if (args.Length > 0 && args[0] == "--level-window")
 {
     Sixgun.Bench.LevelWindowRun.Run(args.Length > 1 ? args[1] : Sixgun.Bench.LevelBoot.DefaultScene);

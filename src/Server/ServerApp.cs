@@ -1,4 +1,6 @@
+using System.Net;
 using System.Security.Cryptography;
+using Microsoft.AspNetCore.HttpOverrides;
 using System.Text;
 using System.Threading.RateLimiting;
 using Microsoft.AspNetCore.RateLimiting;
@@ -47,10 +49,20 @@ public static class ServerApp
         builder.Services.AddSingleton<IReplayChecker, ChildProcessChecker>();
         if (options.Workers > 0) builder.Services.AddHostedService<VerificationWorker>();
         builder.Services.AddProblemDetails();
+        if (options.TrustedProxies.Length > 0)
+        {
+            builder.Services.Configure<ForwardedHeadersOptions>(f =>
+            {
+                f.ForwardedHeaders = ForwardedHeaders.XForwardedFor;
+                f.KnownProxies.Clear();
+                foreach (var proxy in options.TrustedProxies) f.KnownProxies.Add(IPAddress.Parse(proxy));
+            });
+        }
         builder.Services.AddRateLimiter(limits => RateLimits(limits, options));
         services?.Invoke(builder.Services);
 
         var app = builder.Build();
+        if (options.TrustedProxies.Length > 0) app.UseForwardedHeaders();
         app.UseExceptionHandler();
         app.UseStatusCodePages();
         app.UseRateLimiter();

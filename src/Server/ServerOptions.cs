@@ -35,6 +35,12 @@ public sealed class ServerOptions
 
     public int MaxRows { get; set; } = 100;
 
+    /// <summary>
+    /// The load balancers in front of this instance, by address: only their X-Forwarded-For is believed, so the
+    /// per-address limits count players, not the balancer. Empty: the header is ignored.
+    /// </summary>
+    public string[] TrustedProxies { get; set; } = [];
+
     /// <summary>Checks one instance runs at once; 0 runs no worker (an instance that only answers calls).</summary>
     public int Workers { get; set; } = 2;
 

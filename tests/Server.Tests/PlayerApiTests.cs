@@ -19,7 +19,9 @@ public sealed class PlayerApiTests
         var names = new (string Name, HttpStatusCode Status)[]
         {
             ("Doc Holliday", HttpStatusCode.OK),
+            ("Фёдор Ёлкин", HttpStatusCode.OK),
             ("Zoë O'Brien-Ça", HttpStatusCode.OK),
+            ("Ωmega", HttpStatusCode.BadRequest),
             ("x", HttpStatusCode.BadRequest),
             ("a name far too long to show", HttpStatusCode.BadRequest),
             (" Lead", HttpStatusCode.BadRequest),
@@ -81,15 +83,29 @@ public sealed class PlayerApiTests
         }
     }
 
-    [Fact]
-    public async Task Registering_is_limited_per_address()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task Registering_is_limited_per_address_and_only_a_trusted_balancer_names_the_address(bool behindBalancer)
     {
-        await using var server = await RunningServer.StartAsync(Databases.Sqlite,
-            new() { ["Leaderboard:RegistrationsPerAddressPerMinute"] = "3" });
-        for (var i = 0; i < 3; i++) await server.RegisterAsync();
-        using var r = await server.Client.PostAsJsonAsync("/v1/players", new { name = "Fourth" });
-        Assert.Equal(HttpStatusCode.TooManyRequests, r.StatusCode);
-        Assert.Contains("rate_limited", await r.Content.ReadAsStringAsync());
+        var settings = new Dictionary<string, string> { ["Leaderboard:RegistrationsPerAddressPerMinute"] = "2" };
+        if (behindBalancer) settings["Leaderboard:TrustedProxies:0"] = "127.0.0.1";
+        await using var server = await RunningServer.StartAsync(Databases.Sqlite, settings);
+        var from = new[] { "203.0.113.1", "203.0.113.1", "203.0.113.2", "203.0.113.1" };
+        var codes = new List<HttpStatusCode>();
+        foreach (var address in from)
+        {
+            using var m = new HttpRequestMessage(HttpMethod.Post, "/v1/players") { Content = JsonContent.Create(new { name = "Rider" }) };
+            m.Headers.Add("X-Forwarded-For", address);
+            using var r = await server.Client.SendAsync(m);
+            codes.Add(r.StatusCode);
+            if (r.StatusCode == HttpStatusCode.TooManyRequests) Assert.Contains("rate_limited", await r.Content.ReadAsStringAsync());
+        }
+        // Without a trusted balancer the header is anyone's to write, so every call counts against the real address.
+        HttpStatusCode[] expected = behindBalancer
+            ? [HttpStatusCode.Created, HttpStatusCode.Created, HttpStatusCode.Created, HttpStatusCode.TooManyRequests]
+            : [HttpStatusCode.Created, HttpStatusCode.Created, HttpStatusCode.TooManyRequests, HttpStatusCode.TooManyRequests];
+        Assert.Equal(expected, codes);
     }
 
     [Fact]

@@ -21,15 +21,11 @@ public static class AppPaths
     public static string ShippedCacheDir => Path.Combine(AppContext.BaseDirectory, "caches");
 
     /// <summary>
-    /// Where the boot reads its caches: the player's own once a run has written them, else the shipped ones, so even
-    /// the very first start finds the art rendered. A shipped set from another build is rendered again and the new
-    /// set written where the caches were looked for; a read-only install only warns.
+    /// Where the boot reads its caches: the ones shipped with this build when there are any (made from this very
+    /// content, so even the first start and the first start after an update find the art rendered), else the player's
+    /// own. Should the content beside the executable no longer match them, the art is rendered again and the new set
+    /// written where it was looked for; a read-only install only warns and renders again next time.
     /// </summary>
-    public static string ReadCacheDir(Func<string, string?> env)
-    {
-        var own = CacheDir(env);
-        if (File.Exists(Path.Combine(own, ArtCacheFile))) return own;
-        var shipped = ShippedCacheDir;
-        return File.Exists(Path.Combine(shipped, ArtCacheFile)) ? shipped : own;
-    }
+    public static string ReadCacheDir(Func<string, string?> env) =>
+        File.Exists(Path.Combine(ShippedCacheDir, ArtCacheFile)) ? ShippedCacheDir : CacheDir(env);
 }

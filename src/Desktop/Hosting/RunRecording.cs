@@ -15,6 +15,7 @@ internal sealed class RunRecording : IReplayService, IDisposable
     private readonly Engine engine;
     private readonly ReplayLibrary library;
     private readonly ReplayRecorder recorder;
+    private readonly System.Collections.Concurrent.ConcurrentQueue<byte[]> fetched = new();
     private int loads;
     private long sceneStart;
 
@@ -25,7 +26,7 @@ internal sealed class RunRecording : IReplayService, IDisposable
         Path = path;
         this.recorder = recorder;
         loads = engine.Scenes.LoadCount;
-        engine.FrameEnded += NoteSceneStart;
+        engine.FrameEnded += AtFrameEnd;
     }
 
     public string Path { get; }
@@ -58,6 +59,13 @@ internal sealed class RunRecording : IReplayService, IDisposable
     }
 
     // A scene's replay begins with its first frame: the frames up to its load play unseen.
+    private void AtFrameEnd()
+    {
+        // Runs fetched from the board arrive on the network's thread; they are kept and opened here, on the game's.
+        while (fetched.TryDequeue(out var replay)) KeepFetched(replay);
+        NoteSceneStart();
+    }
+
     private void NoteSceneStart()
     {
         if (engine.Scenes.LoadCount == loads) return;
@@ -107,11 +115,11 @@ internal sealed class RunRecording : IReplayService, IDisposable
             if (best.File == Path) recorder.Flush();
             return File.ReadAllBytes(best.File);
         };
-        online.Watch = WatchFetched;
+        online.Watch = fetched.Enqueue;
     }
 
     // Fetched runs live apart from the player's own, so they never count among the kept twenty or pass for the best.
-    private void WatchFetched(byte[] replay)
+    private void KeepFetched(byte[] replay)
     {
         try
         {
@@ -153,7 +161,7 @@ internal sealed class RunRecording : IReplayService, IDisposable
 
     public void Dispose()
     {
-        engine.FrameEnded -= NoteSceneStart;
+        engine.FrameEnded -= AtFrameEnd;
         if (engine.Services.Replays == this) engine.Services.Replays = null;
         recorder.Dispose();
     }

@@ -36,6 +36,8 @@ internal sealed unsafe class SdlWindow : IDisposable
     {
         // Under X the Wayland probe only complains on the terminal; a player who wants another driver says so.
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("SDL_VIDEO_DRIVER"))) SDL_SetHint(SDL_HINT_VIDEO_DRIVER, "x11");
+        // The click that brings the window to the front is a shot too, as it would be on a phone's screen.
+        SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
         if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))
         {
             var display = Environment.GetEnvironmentVariable("DISPLAY");

@@ -17,6 +17,8 @@ namespace Sixgun.Desktop.Hosting;
 /// </summary>
 internal static unsafe class WindowLoop
 {
+    private const float MaxReplayCatchUp = 0.25f;
+
     public static int Run(LaunchOptions options, SceneExtras? extras = null)
     {
         var input = new SdlInput();
@@ -106,19 +108,35 @@ internal static unsafe class WindowLoop
         SdlAudioOutput? audio = null;
         var closing = false;
         var player = boot.Player;
+        var behind = 0f;
+        var drawn = 0;
         if (player != null) renderer.Badge = GameBoot.ReplayBadge;
 
         while (frame < frames && !engine.QuitRequested && !closing && player is not { Finished: true })
         {
             closing = Pump(window, input, engine, replaying: player != null);
-            // A replay steps with its own frame times; a run being recorded keeps its times in whole microseconds.
             var real = pacer.Begin();
-            var dt = player?.NextFrameTime ?? options.FixedDelta ?? ReplayRecorder.Round(real);
-            var diverged = player?.Divergence;
-            engine.Step(dt);
-            if (player?.Divergence is { } d && diverged == null) engine.Log.Warning($"Replay: {d}");
-            extras?.EachFrame?.Invoke(engine, frame + 1);
-            frame++;
+            if (player == null)
+            {
+                // A run being recorded keeps its frame times in whole microseconds, which the replay stores cheaply.
+                engine.Step(options.FixedDelta ?? ReplayRecorder.Round(real));
+                extras?.EachFrame?.Invoke(engine, frame + 1);
+                frame++;
+            }
+            else
+            {
+                // A replay keeps the recorded run's own pace: as many of its frames as the real time since the last
+                // drawn frame covers (none on a faster display, a few on a slower one), never chasing a long stall.
+                behind = Math.Min(behind + real, MaxReplayCatchUp);
+                for (var steps = 0; !player.Finished && frame < frames && (frame == 0 || behind >= player.NextFrameTime) && steps < 8; steps++)
+                {
+                    behind -= player.NextFrameTime;
+                    var diverged = player.Divergence;
+                    engine.Step(player.NextFrameTime);
+                    if (player.Divergence is { } d && diverged == null) engine.Log.Warning($"Replay: {d}");
+                    frame++;
+                }
+            }
             cursorShown = ApplyCursor(engine, input, cursorShown);
             while (nextShot < shots.Length && shots[nextShot].Frame <= frame)
             {
@@ -135,9 +153,10 @@ internal static unsafe class WindowLoop
             renderer.Crosshair = !SceneKinds.InLevel(engine) ? null
                 : player != null ? engine.Input.GamepadPointer ?? LastTouch(engine)
                 : input.PointerShown ? input.Pointer : null;
-            if (frame == 1) window.Show();
+            drawn++;
+            if (drawn == 1) window.Show();
             renderer.Draw(engine);
-            if (frame == 1)
+            if (drawn == 1)
             {
                 LogStartUp(engine.Log);
                 // Sound and pads are not needed to show the first frame; starting them after it keeps the start short.
@@ -184,7 +203,6 @@ internal static unsafe class WindowLoop
         return closing;
     }
 
-    /// <summary>One event: the window's own, or input for the game; true when it closes the window.</summary>
     /// <summary>Acts on one event; true when the player closed the window. A replay plays what was recorded: the
     /// player's own input only stops it (Escape), resizes it or toggles fullscreen.</summary>
     private static bool Handle(in SDL_Event e, SdlWindow window, SdlInput input, Engine engine, bool replaying)
@@ -229,7 +247,9 @@ internal static unsafe class WindowLoop
     /// <summary>Menus show the system's cursor; a level hides it over the play area, where the crosshair stands in.</summary>
     private static bool ApplyCursor(Engine engine, SdlInput input, bool shown)
     {
-        var want = engine.Input.CursorVisible && !SceneKinds.InLevel(engine);
+        var p = input.Pointer;
+        var overPlay = p.X >= 0 && p.Y >= 0 && p.X <= VirtualScreen.Width && p.Y <= VirtualScreen.Height;
+        var want = engine.Input.CursorVisible && !(SceneKinds.InLevel(engine) && overPlay);
         if (want == shown) return shown;
         if (want) SDL_ShowCursor();
         else SDL_HideCursor();

@@ -22,8 +22,10 @@ public sealed class TouchFrames
     private readonly int[] entry = new int[Fingers + 1];
     private readonly bool[] blocked = new bool[Fingers + 1];
     private readonly List<Touch> frame = new(16);
-    private List<InputEvent> pending = new(64);
-    private List<InputEvent> waiting = new(64);
+    private List<(InputEvent Event, double Time)> pending = new(64);
+    private List<(InputEvent Event, double Time)> waiting = new(64);
+    private ulong lastNs;
+    private double lastReal;
 
     /// <summary>Events not yet given to the game.</summary>
     public int Pending => pending.Count;
@@ -33,7 +35,7 @@ public sealed class TouchFrames
     public void Add(InputEvent e)
     {
         if (e.Kind != InputEventKind.Back && (uint)e.Finger >= Fingers) return;
-        pending.Add(e);
+        pending.Add((e, double.NaN));
     }
 
     /// <summary>
@@ -46,16 +48,20 @@ public sealed class TouchFrames
         Array.Clear(blocked);
         frame.Clear();
         waiting.Clear();
-        foreach (var e in pending)
+        foreach (var (e, known) in pending)
         {
+            // An event is placed on the engine's clock when first seen and keeps that time if it has to wait.
+            var time = double.IsNaN(known) ? TimeOf(e.TimeNs, nowNs, nowReal) : known;
             var slot = e.Kind == InputEventKind.Back ? BackSlot : e.Finger;
-            if (blocked[slot] || !Apply(e, slot, TimeOf(e.TimeNs, nowNs, nowReal), state))
+            if (blocked[slot] || !Apply(e, slot, time, state))
             {
                 blocked[slot] = true;
-                waiting.Add(e);
+                waiting.Add((e, time));
             }
         }
         (pending, waiting) = (waiting, pending);
+        lastNs = nowNs;
+        lastReal = nowReal;
 
         for (var f = 0; f < Fingers; f++)
         {
@@ -112,10 +118,19 @@ public sealed class TouchFrames
         frame.Add(t);
     }
 
-    /// <summary>An event's time on the engine's clock: as long before the engine's now as it came before SDL's now.</summary>
-    public static double TimeOf(ulong eventNs, ulong nowNs, double nowReal)
+    /// <summary>
+    /// An event's time on the engine's clock. Between two frames it falls in proportion between their times, so the
+    /// times run forward with the events even when the engine's clock skipped part of a long stall; before the first
+    /// frame it lies as long before the engine's now as it came before SDL's now.
+    /// </summary>
+    private double TimeOf(ulong eventNs, ulong nowNs, double nowReal)
     {
-        var ago = eventNs <= nowNs ? (nowNs - eventNs) / 1e9 : 0.0;
-        return Math.Max(0.0, nowReal - ago);
+        if (lastNs == 0 || nowNs <= lastNs)
+        {
+            var ago = eventNs <= nowNs ? (nowNs - eventNs) / 1e9 : 0.0;
+            return Math.Max(0.0, nowReal - ago);
+        }
+        var share = Math.Clamp((double)((long)eventNs - (long)lastNs) / (nowNs - lastNs), 0.0, 1.0);
+        return lastReal + share * (nowReal - lastReal);
     }
 }

@@ -60,9 +60,21 @@ public static class ReplayFile
         {
             throw new ReplayFormatException($"the replay's header cannot be read: {e.Message}");
         }
+        Check(header);
         var replay = new Replay(header);
         Decode(data.AsSpan(headLength + (int)jsonLength), replay, maxBytes * 16);
         return replay;
+    }
+
+    // JSON can say null where the header's types cannot; such a header is as damaged as a bad checksum.
+    private static void Check(ReplayHeader h)
+    {
+        foreach (var (value, name) in new[] { (h.GameVersion, "version"), (h.Build, "build"), (h.ContentHash, "content hash"), (h.StartScene, "first scene") })
+        {
+            if (value == null) throw new ReplayFormatException($"the replay's header has no {name}");
+        }
+        if (h.Ints == null || h.Floats == null || h.Strings == null || h.Strings.Values.Any(v => v == null))
+            throw new ReplayFormatException("the replay's header has settings that cannot be read");
     }
 
     private static byte[] ReadBounded(Stream stream, long maxBytes)

@@ -60,12 +60,7 @@ internal sealed class HouseAdCard
     public void Advance(float realDelta, long frame)
     {
         if (!Visible) return;
-        // The back key closes a full-screen ad, as it does on a phone; the game under it never sees that press.
-        if (engine.Input.BackKeyDown)
-        {
-            Close();
-            return;
-        }
+        // The back key closes it too, as it closes a full-screen ad on a phone; the suspended game never sees that press.
         overlay.HandleTouches();
         if (Visible && timer.Advance(realDelta, frame)) Close();
     }

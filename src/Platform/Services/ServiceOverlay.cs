@@ -86,10 +86,18 @@ internal sealed class ServiceOverlay
         return b;
     }
 
-    /// <summary>Once a frame while open: works the buttons from the touches the overlay holds back from the scene.</summary>
+    /// <summary>
+    /// Once a frame while open: works the buttons from the touches the overlay holds back from the scene. The back key
+    /// closes it, as it closes anything laid over a game; the scene under it leaves that press alone while it holds the pointer.
+    /// </summary>
     public void HandleTouches()
     {
         if (!Visible) return;
+        if (engine.Input.BackKeyDown)
+        {
+            Close();
+            return;
+        }
         var touches = engine.Input.CapturedTouches;
         for (var i = 0; i < touches.Count && Visible; i++) Handle(touches[i]);
     }

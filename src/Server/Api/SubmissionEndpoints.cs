@@ -35,6 +35,10 @@ public static class SubmissionEndpoints
             return ApiError.Status(StatusCodes.Status413PayloadTooLarge, "replay_too_large",
                 $"a packed replay is at most {settings.MaxUploadBytes} bytes");
         if (packed.Length == 0) return ApiError.Bad("no_replay", "the body is the Brotli-packed replay file; it was empty");
+        // Counted before the replay is read: a player with runs waiting costs the server no more than this.
+        if (await store.CountPendingAsync(player.Id, http.RequestAborted) >= settings.MaxPendingPerPlayer)
+            return ApiError.Status(StatusCodes.Status429TooManyRequests, "too_many_pending",
+                $"{settings.MaxPendingPerPlayer} runs of this player are still waiting for their check");
         RunIdentity identity;
         try
         {
@@ -44,9 +48,6 @@ public static class SubmissionEndpoints
         {
             return ApiError.Bad("bad_replay", e.Message);
         }
-        if (await store.CountPendingAsync(player.Id, http.RequestAborted) >= settings.MaxPendingPerPlayer)
-            return ApiError.Status(StatusCodes.Status429TooManyRequests, "too_many_pending",
-                $"{settings.MaxPendingPerPlayer} runs of this player are still waiting for their check");
         var id = await store.AddSubmissionAsync(new NewSubmission(player.Id, board, claimed, clock.GetUtcNow().ToUnixTimeMilliseconds(),
             identity.Build, identity.ContentHash, packed), http.RequestAborted);
         return Results.Json(new { submissionId = id, status = SubmissionState.Pending }, statusCode: StatusCodes.Status202Accepted);

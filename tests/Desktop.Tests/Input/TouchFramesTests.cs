@@ -97,4 +97,27 @@ public class TouchFramesTests
         frames.Fill(state, 5_016_000_000, 2.016);
         Assert.Equal(1.995, Assert.Single(state.Touches).Time, 6);
     }
+
+    [Fact]
+    public void TimesRunForwardWhenTheEnginesClockSkippedPartOfAStall()
+    {
+        var frames = new TouchFrames();
+        var state = new InputState();
+        frames.Fill(state, 5_000_000_000, 2.0);
+        // Two clicks just after the frame, then a stall of 0.6 s of which the engine's clock counts only a third.
+        frames.Add(new InputEvent(D, 0, default, 5_010_000_000));
+        frames.Add(new InputEvent(U, 0, default, 5_011_000_000));
+        frames.Add(new InputEvent(D, 0, default, 5_020_000_000));
+        frames.Add(new InputEvent(U, 0, default, 5_021_000_000));
+        var times = new List<double>();
+        var real = 2.0 + 1 / 3.0;
+        for (var f = 0; f < 4; f++, real += 1 / 60.0)
+        {
+            state.ClearTouches();
+            frames.Fill(state, 5_600_000_000 + (ulong)f * 16_666_667, real);
+            times.Add(Assert.Single(state.Touches).Time);
+        }
+        Assert.True(times.Zip(times.Skip(1)).All(p => p.Second > p.First), string.Join(", ", times));
+        Assert.All(times, t => Assert.InRange(t, 2.0, 2.0 + 1 / 3.0));
+    }
 }

@@ -29,4 +29,21 @@ public class ReplayRoundTripTests
         Assert.Equal(run.Engine.Scenes.ActiveScene, outcome.Engine!.Scenes.ActiveScene);
         Assert.Equal(run.Engine.Time.FrameCount, outcome.Engine.Time.FrameCount);
     }
+
+    [Fact]
+    public void The_house_ad_after_a_lost_level_counts_its_real_seconds_in_recorded_frame_time()
+    {
+        // Long, uneven frames run the clock out, the game-over interstitial comes, and its card times out on real
+        // seconds: all of it must come back the same from the recorded frame times alone.
+        var run = ReplayRuns.Record(ReplayRuns.Header(41, "level 1"), new RandomPlayer(41), 900,
+            i => ReplayRecorder.Round(0.12f + (i * 13 % 17) * 0.01f));
+        var ads = (LocalAdsSdk)run.Engine.Services.Ads!;
+        Assert.True(ads.CardsShown > 0, "no interstitial was shown, so the test proves nothing");
+
+        var outcome = ReplayRuns.Play(run.File);
+
+        Assert.True(outcome.Verdict == ReplayVerdict.Matched, outcome.Describe());
+        var played = (LocalAdsSdk)outcome.Engine!.Services.Ads!;
+        Assert.Equal((ads.CardsShown, ads.CardVisible), (played.CardsShown, played.CardVisible));
+    }
 }

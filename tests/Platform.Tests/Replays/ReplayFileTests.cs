@@ -134,7 +134,23 @@ public class ReplayFileTests
         { "header cut short", f => f[..30], "header is cut short" },
         { "header changed", f => With(f, 30, (byte)(f[30] ^ 1)), "header is damaged" },
         { "chunk changed", f => With(f, ChunkStarts(f)[1] + 20, (byte)(f[ChunkStarts(f)[1] + 20] ^ 0x40)), "damaged" },
+        { "header with a null scene", f => WithHeader(f, "\"StartScene\":\"street\"", "\"StartScene\":null"), "no first scene" },
+        { "header with null settings", f => WithHeader(f, "\"Strings\":{\"Lang\":\"es-ES\"}", "\"Strings\":null"), "settings" },
     };
+
+    // A header rewritten with its checksum made good again: only its content is at fault.
+    private static byte[] WithHeader(byte[] f, string from, string to)
+    {
+        var length = BitConverter.ToInt32(f, 12);
+        var json = System.Text.Encoding.UTF8.GetString(f, 24, length);
+        Assert.Contains(from, json);
+        var changed = System.Text.Encoding.UTF8.GetBytes(json.Replace(from, to));
+        var head = new byte[24];
+        f.AsSpan(0, 12).CopyTo(head);
+        BitConverter.TryWriteBytes(head.AsSpan(12, 4), changed.Length);
+        BitConverter.TryWriteBytes(head.AsSpan(16, 8), System.IO.Hashing.XxHash64.HashToUInt64(changed));
+        return [.. head, .. changed, .. f.AsSpan(24 + length)];
+    }
 
     private static byte[] With(byte[] f, int at, byte value)
     {
@@ -150,6 +166,86 @@ public class ReplayFileTests
         var (file, _) = Record(200);
         var e = Assert.Throws<ReplayFormatException>(() => Read(damage(file)));
         Assert.True(e.Message.Contains(reason), $"{what}: {e.Message}");
+    }
+
+    [Fact]
+    public void No_damage_anywhere_makes_the_reader_fail_other_than_with_a_reason()
+    {
+        var (file, _) = Record(300);
+        var rng = new Random(9);
+        for (var i = 0; i < 400; i++)
+        {
+            var copy = (byte[])file.Clone();
+            // A few bytes changed anywhere (a checksum may still pass when the damage hits a length), or the file cut.
+            if (i % 4 == 0) copy = copy[..rng.Next(copy.Length)];
+            else for (var k = rng.Next(1, 4); k > 0; k--) copy[rng.Next(copy.Length)] = (byte)rng.Next(256);
+            try
+            {
+                var replay = Read(copy);
+                ReplayCheck.Play(replay, World());
+            }
+            catch (ReplayFormatException)
+            {
+            }
+        }
+    }
+
+    [Fact]
+    public void Records_of_any_bytes_under_a_good_checksum_read_or_fail_with_a_reason()
+    {
+        var (file, _) = Record(1);
+        var head = file[..(8 + 16 + BitConverter.ToInt32(file, 12))];
+        var rng = new Random(11);
+        for (var i = 0; i < 500; i++)
+        {
+            var records = new byte[rng.Next(1, 300)];
+            rng.NextBytes(records);
+            var packed = new MemoryStream();
+            using (var brotli = new System.IO.Compression.BrotliStream(packed, System.IO.Compression.CompressionLevel.Fastest, leaveOpen: true))
+                brotli.Write(records);
+            var payload = packed.ToArray();
+            var chunk = new byte[12 + payload.Length];
+            BitConverter.TryWriteBytes(chunk.AsSpan(0, 4), payload.Length);
+            BitConverter.TryWriteBytes(chunk.AsSpan(4, 8), System.IO.Hashing.XxHash64.HashToUInt64(payload));
+            payload.CopyTo(chunk, 12);
+            try
+            {
+                var replay = Read([.. head, .. chunk]);
+                ReplayCheck.Play(replay, World());
+            }
+            catch (ReplayFormatException)
+            {
+            }
+        }
+    }
+
+    /// <summary>A disk that fills up after a few kilobytes.</summary>
+    private sealed class FullDisk(int room) : MemoryStream
+    {
+        public override void Write(byte[] buffer, int offset, int count)
+        {
+            if (Length + count > room) throw new IOException("No space left on device");
+            base.Write(buffer, offset, count);
+        }
+
+        public override void Write(ReadOnlySpan<byte> buffer) => Write(buffer.ToArray(), 0, buffer.Length);
+    }
+
+    [Fact]
+    public void A_disk_that_fills_up_stops_the_recording_with_a_warning_and_the_game_plays_on()
+    {
+        var engine = World();
+        var disk = new FullDisk(1500);
+        var recorder = new ReplayRecorder(engine, new Busy(), disk, Header);
+        for (var i = 0; i < 1200; i++) engine.Step(1 / 60f);
+        recorder.Dispose();
+
+        Assert.False(recorder.Recording);
+        Assert.Equal(1200, engine.Time.FrameCount);
+        Assert.Single(engine.Log.Lines, l => l.Message.StartsWith("Replay recording stopped: No space left on device", StringComparison.Ordinal));
+        var kept = ReplayFile.Read(new MemoryStream(disk.ToArray()));
+        Assert.False(kept.Complete);
+        Assert.NotEmpty(kept.Checkpoints);
     }
 
     [Fact]

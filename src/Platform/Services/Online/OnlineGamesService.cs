@@ -50,6 +50,8 @@ public sealed class OnlineGamesService : IGamesService, IDisposable
             BringInBests();
         }
         engine.FrameEnded += Step;
+        // A best reported just before the window closes is still being packed: it reaches the file before the process ends.
+        AppDomain.CurrentDomain.ProcessExit += SaveWaiting;
     }
 
     /// <summary>The board on this machine that answers the game's calls.</summary>
@@ -170,7 +172,7 @@ public sealed class OnlineGamesService : IGamesService, IDisposable
         var number = ++fetchNumber;
         var local = LocalRows();
         var me = player;
-        screen.Fill(local, null, Local.Player.Id, false, "Asking the server...");
+        screen.Fill(local, null, Local.Player.Id, false, screen.Text("askingServer", "Asking the server..."));
         var board = shownBoard;
         _ = Task.Run(async () =>
         {
@@ -187,14 +189,15 @@ public sealed class OnlineGamesService : IGamesService, IDisposable
             {
                 // Only the latest tab's answer is shown; an earlier one arriving late is dropped.
                 if (number != fetchNumber || screen == null || !screen.Alive) return;
-                if (page.Ok) screen.Fill(page.Rows, page.Own, me?.PlayerId, Watch != null, page.Rows.Count == 0 ? "No scores yet" : "");
+                if (page.Ok)
+                    screen.Fill(page.Rows, page.Own, me?.PlayerId, Watch != null, page.Rows.Count == 0 ? screen.Text("leaderboardEmpty", "No scores yet") : "");
                 else
                 {
                     // The player gets the gist; the log keeps what went wrong.
                     engine.Log.Warning($"Leaderboard: the shared board could not be read from {client.Server}: {page.Problem}");
                     screen.Fill(local, null, Local.Player.Id, false, local.Count > 0
-                        ? "The leaderboard server is away: these are this machine's scores"
-                        : "The leaderboard server is away, and this machine has no scores yet");
+                        ? screen.Text("serverAwayLocal", "The leaderboard server is away: these are this machine's scores")
+                        : screen.Text("serverAwayEmpty", "The leaderboard server is away, and this machine has no scores yet"));
                 }
             });
         });
@@ -374,10 +377,13 @@ public sealed class OnlineGamesService : IGamesService, IDisposable
         screen?.Advance(engine);
     }
 
+    private void SaveWaiting(object? source, EventArgs e) => Task.WaitAll([.. adding.Keys], TimeSpan.FromSeconds(5));
+
     /// <summary>Stops the sender; scores still being packed are saved first (for a few seconds at most), the rest wait in the file.</summary>
     public void Dispose()
     {
-        Task.WaitAll([.. adding.Keys], TimeSpan.FromSeconds(5));
+        AppDomain.CurrentDomain.ProcessExit -= SaveWaiting;
+        SaveWaiting(null, EventArgs.Empty);
         stop.Cancel();
         try
         {
