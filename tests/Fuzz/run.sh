@@ -19,7 +19,8 @@ out="$work/build"
 mkdir -p "$work" "$tools"
 [ -x "$tools/sharpfuzz" ] || dotnet tool install SharpFuzz.CommandLine --version 2.3.0 --tool-path "$tools" >/dev/null
 # Plain IL: the instrumenter cannot work on assemblies that carry ahead-of-time native code.
-dotnet build -c Release -p:ReadyToRun=false "$here/Fuzz.csproj" -o "$out" >/dev/null
+dotnet build -c Release -p:ReadyToRun=false "$here/Fuzz.csproj" -o "$out" >"$work/build.log" 2>&1 \
+  || { tail -20 "$work/build.log" >&2; echo "run.sh: the build failed (log: $work/build.log)" >&2; exit 1; }
 
 seeds="$work/seeds"
 rm -rf "$seeds"
@@ -38,7 +39,7 @@ dotnet "$out/Sixgun.Fuzz.dll" --seed-caches "$seeds"
 # After the seeds are made (probed code runs only under afl-fuzz). Only our readers carry the coverage probes; the libraries stay as they are.
 for dll in Sixgun.Platform.dll sixgun.dll; do "$tools/sharpfuzz" "$out/$dll" >/dev/null; done
 
-export AFL_SKIP_BIN_CHECK=1 AFL_NO_UI=1 AFL_SKIP_CPUFREQ=1 AFL_I_DONT_CARE_ABOUT_MISSING_CRASHES=1 AFL_NO_AFFINITY=1
+export AFL_AUTORESUME=1 AFL_SKIP_BIN_CHECK=1 AFL_NO_UI=1 AFL_SKIP_CPUFREQ=1 AFL_I_DONT_CARE_ABOUT_MISSING_CRASHES=1 AFL_NO_AFFINITY=1
 run() {
   local t="$1"
   mkdir -p "$work/$t"

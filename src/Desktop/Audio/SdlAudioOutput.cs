@@ -36,8 +36,8 @@ public sealed unsafe class SdlAudioOutput : IAudioOutput, IDisposable
             return output;
         }
         output.self = GCHandle.Alloc(output);
-        var spec = new SDL_AudioSpec { format = SDL_AudioFormat.SDL_AUDIO_F32LE, channels = 1, freq = Rate };
-        output.stream = SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &spec, &Feed, GCHandle.ToIntPtr(output.self));
+        var wanted = new SDL_AudioSpec { format = SDL_AudioFormat.SDL_AUDIO_F32LE, channels = 1, freq = Rate };
+        output.stream = SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &wanted, &Feed, GCHandle.ToIntPtr(output.self));
         if (output.stream == null || !SDL_ResumeAudioStreamDevice(output.stream))
         {
             log.Warning($"No audio device could be opened ({SDL_GetError()}); the game runs without sound");

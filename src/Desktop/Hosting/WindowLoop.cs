@@ -17,6 +17,8 @@ namespace Sixgun.Desktop.Hosting;
 /// </summary>
 internal static unsafe class WindowLoop
 {
+    private const float MaxReplayCatchUp = 0.25f;
+
     public static int Run(LaunchOptions options, SceneExtras? extras = null)
     {
         var input = new SdlInput();
@@ -106,19 +108,35 @@ internal static unsafe class WindowLoop
         SdlAudioOutput? audio = null;
         var closing = false;
         var player = boot.Player;
+        var behind = 0f;
+        var drawn = 0;
         if (player != null) renderer.Badge = GameBoot.ReplayBadge;
 
         while (frame < frames && !engine.QuitRequested && !closing && player is not { Finished: true })
         {
             closing = Pump(window, input, engine, replaying: player != null);
-            // A replay steps with its own frame times; a run being recorded keeps its times in whole microseconds.
             var real = pacer.Begin();
-            var dt = player?.NextFrameTime ?? options.FixedDelta ?? ReplayRecorder.Round(real);
-            var diverged = player?.Divergence;
-            engine.Step(dt);
-            if (player?.Divergence is { } d && diverged == null) engine.Log.Warning($"Replay: {d}");
-            extras?.EachFrame?.Invoke(engine, frame + 1);
-            frame++;
+            if (player == null)
+            {
+                // A run being recorded keeps its frame times in whole microseconds, which the replay stores cheaply.
+                engine.Step(options.FixedDelta ?? ReplayRecorder.Round(real));
+                extras?.EachFrame?.Invoke(engine, frame + 1);
+                frame++;
+            }
+            else
+            {
+                // A replay keeps the recorded run's own pace: as many of its frames as the real time since the last
+                // drawn frame covers (none on a faster display, a few on a slower one), never chasing a long stall.
+                behind = Math.Min(behind + real, MaxReplayCatchUp);
+                for (var steps = 0; !player.Finished && frame < frames && (frame == 0 || behind >= player.NextFrameTime) && steps < 8; steps++)
+                {
+                    behind -= player.NextFrameTime;
+                    var diverged = player.Divergence;
+                    engine.Step(player.NextFrameTime);
+                    if (player.Divergence is { } d && diverged == null) engine.Log.Warning($"Replay: {d}");
+                    frame++;
+                }
+            }
             cursorShown = ApplyCursor(engine, input, cursorShown);
             while (nextShot < shots.Length && shots[nextShot].Frame <= frame)
             {
@@ -135,9 +153,10 @@ internal static unsafe class WindowLoop
             renderer.Crosshair = !SceneKinds.InLevel(engine) ? null
                 : player != null ? engine.Input.GamepadPointer ?? LastTouch(engine)
                 : input.PointerShown ? input.Pointer : null;
-            if (frame == 1) window.Show();
+            drawn++;
+            if (drawn == 1) window.Show();
             renderer.Draw(engine);
-            if (frame == 1)
+            if (drawn == 1)
             {
                 LogStartUp(engine.Log);
                 // Sound and pads are not needed to show the first frame; starting them after it keeps the start short.

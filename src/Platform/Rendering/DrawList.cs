@@ -34,8 +34,8 @@ public sealed class DrawList(Engine engine)
     {
         if (!r.Drawn) return;
         r.Drawn = false;
-        items.RemoveAt(IndexOf(items, r));
-        if (r is UiElement) ui.RemoveAt(IndexOf(ui, r));
+        RemoveFrom(items, r);
+        if (r is UiElement) RemoveFrom(ui, r);
     }
 
     /// <summary>A drawn renderer's layer or order changed: it moves to its new place.</summary>
@@ -58,7 +58,7 @@ public sealed class DrawList(Engine engine)
         list.Insert(lo, r);
     }
 
-    private static int IndexOf(List<Renderer> list, Renderer r)
+    private static void RemoveFrom(List<Renderer> list, Renderer r)
     {
         int lo = 0, hi = list.Count;
         while (lo < hi)
@@ -66,8 +66,12 @@ public sealed class DrawList(Engine engine)
             var mid = (lo + hi) >>> 1;
             if (Compare(list[mid], r) < 0) lo = mid + 1; else hi = mid;
         }
-        for (var i = lo; i < list.Count; i++) if (ReferenceEquals(list[i], r)) return i;
-        throw new InvalidOperationException($"{r.GetType().Name} on {r.GameObject.Name} is missing from the draw list");
+        for (var i = lo; i < list.Count && Compare(list[i], r) == 0; i++)
+        {
+            if (ReferenceEquals(list[i], r)) { list.RemoveAt(i); return; }
+        }
+        // Not where its keys say: never expected, but a frame must not fail over it.
+        list.Remove(r);
     }
 
     // Keys as they were when the renderer was placed, so one whose order just changed is still found where it sits.

@@ -114,7 +114,8 @@ public sealed class ReplayPlayer : IInputSource
         for (var i = 0; i < names.Count; i++)
         {
             var recorded = i < recordedColumns.Count ? recordedColumns[i] : (ushort)0;
-            if (ReplayWriter.Fold(checksum.Column(StateColumns.Id(names[i]))) != recorded) differ.Add(names[i]);
+            var here = StateColumns.TryId(names[i], out var id) ? ReplayWriter.Fold(checksum.Column(id)) : (ushort)0;
+            if (here != recorded) differ.Add(names[i]);
         }
         for (var id = 0; id < checksum.ColumnCount; id++)
         {

@@ -42,6 +42,12 @@ internal static class StateColumns
         }
     }
 
+    /// <summary>A column's number when some class read here has it; a name from a replay is never added (a file could hold millions).</summary>
+    public static bool TryId(string name, out int id)
+    {
+        lock (Ids) return Ids.TryGetValue(name, out id);
+    }
+
     public static string Name(int id)
     {
         lock (Ids) return Names[id];

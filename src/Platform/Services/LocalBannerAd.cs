@@ -17,6 +17,7 @@ internal sealed class LocalBannerAd : IBannerAd
     private readonly RealCountdown load = new();
     private readonly UiText text;
     private bool loaded;
+    private string? textLanguage;
     private bool shown;
     private bool destroyed;
 
@@ -81,6 +82,8 @@ internal sealed class LocalBannerAd : IBannerAd
 
     public void Advance(float realDelta, long frame)
     {
+        // The banner stays up while the player picks another language in the menu: it follows at once.
+        if (shown && loaded && textLanguage != sdk.Engine.Localization.CurrentLanguage) Refresh();
         if (!load.Advance(realDelta, frame)) return;
         loaded = true;
         Refresh();
@@ -90,7 +93,11 @@ internal sealed class LocalBannerAd : IBannerAd
     {
         if (destroyed || !GameObject.Exists(strip)) return;
         // In the language of the moment it comes up: the player may have chosen another since it was made.
-        if (shown && loaded) text.Text = ServiceOverlay.Localized(sdk.Engine, TextKey, EnglishText);
+        if (shown && loaded)
+        {
+            textLanguage = sdk.Engine.Localization.CurrentLanguage;
+            text.Text = ServiceOverlay.Localized(sdk.Engine, TextKey, EnglishText);
+        }
         strip.SetActive(shown && loaded);
     }
 }

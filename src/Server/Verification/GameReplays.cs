@@ -24,9 +24,14 @@ public sealed class GameReplays : IReplayFormat, IRunReplayer
 
     public RunIdentity Own { get; }
 
+    /// <summary>
+    /// The verify child's checker, with the game loaded once before the first request: a content or memory problem
+    /// then ends the child as the server's failure, never as a verdict on a player's run.
+    /// </summary>
     public static InProcessChecker Checker(string contentFolder)
     {
         var replays = new GameReplays(contentFolder);
+        GameSetup.Install(new Engine(), contentFolder, null, replays.begun.Value);
         return new InProcessChecker(replays, replays, (int)ReplayFile.DefaultMaxBytes);
     }
 

@@ -44,7 +44,6 @@ internal sealed class VerifyChild : IDisposable
         }
         info.Environment["DOTNET_GCHeapHardLimit"] = ((long)memoryMegabytes * 1024 * 1024).ToString("X", CultureInfo.InvariantCulture);
         info.Environment["DOTNET_gcServer"] = "0";
-        info.Environment["DOTNET_TieredCompilation"] = "1";
         var p = Process.Start(info) ?? throw new InvalidOperationException("the verify process did not start");
         // The game logs to stderr in headless runs; drain it so a chatty replay cannot fill the pipe and stall.
         p.ErrorDataReceived += (_, _) => { };

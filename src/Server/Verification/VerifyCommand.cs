@@ -45,7 +45,7 @@ public static class VerifyCommand
             {
                 verdict = checker.Check(packed, claimed, CancellationToken.None);
             }
-            catch (Exception e) when (e is not OutOfMemoryException)
+            catch (Exception e) when (!OutOfResources(e))
             {
                 // A replay that makes the game throw did not reproduce anything: that is the player's run, not the server.
                 verdict = new Verdict(SubmissionState.Rejected, $"the run stopped the game: {e.GetType().Name}: {e.Message}");
@@ -54,6 +54,17 @@ public static class VerifyCommand
             output.WriteByte((byte)'\n');
             output.Flush();
         }
+    }
+
+    // The heap cap or a broken start of the game is this check's failure, not the run's: the child ends and the
+    // server tries again. Running out of memory can arrive wrapped (a class's static set-up that could not allocate).
+    private static bool OutOfResources(Exception e)
+    {
+        for (Exception? x = e; x != null; x = x.InnerException)
+        {
+            if (x is OutOfMemoryException or InsufficientExecutionStackException or TypeInitializationException) return true;
+        }
+        return false;
     }
 
     private static bool ReadExactly(Stream s, byte[] buffer)

@@ -125,6 +125,7 @@ public class CommandLineRunTests
     [InlineData(new[] { "--frames", "3" }, "DISPLAY")]
     [InlineData(new[] { "--headless", "--frames", "1", "--scene", "nowhere" }, "--scene")]
     [InlineData(new[] { "--headless", "--frames", "1", "--script", "/no/such/script.txt" }, "--script")]
+    [InlineData(new[] { "--headless", "--frames", "1", "--script", "/dev/zero" }, "--script: /dev/zero: not a plain file")]
     [InlineData(new[] { "--size", "12" }, "--size")]
     public void RefusalsExitWithCodeTwoAndSayWhy(string[] args, string named)
     {

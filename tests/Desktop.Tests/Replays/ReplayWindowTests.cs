@@ -77,6 +77,19 @@ public sealed class ReplayWindowTests : IDisposable
     }
 
     [WindowFact]
+    public void A_replay_folder_that_cannot_be_made_leaves_the_game_playing_unrecorded()
+    {
+        var blocked = Path.Combine(dir, "not-a-folder");
+        File.WriteAllText(blocked, "a file where the data folder should be");
+        var report = Path.Combine(dir, "report.json");
+
+        var (code, _, err) = GameProcess.Run(Window("--scene", "level 1", "--frames", "30", "--report", report), new Dictionary<string, string?> { ["XDG_DATA_HOME"] = blocked });
+
+        Assert.True(code == 0, err);
+        Assert.Contains(GameProcess.LogOf(report), l => l.StartsWith("This run is not recorded:", StringComparison.Ordinal));
+    }
+
+    [WindowFact]
     public void A_window_run_killed_mid_play_leaves_a_replay_that_plays_up_to_its_last_whole_second()
     {
         using (var game = GameProcess.Start(Window("--scene", "level 2"), Env))

@@ -41,4 +41,24 @@ public sealed class HouseAdTextsTests
             faults.Add($"close \"{close.Label}\"");
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
+
+    [Fact]
+    public void A_banner_already_up_takes_the_language_the_player_picks_in_the_menu()
+    {
+        var boot = new GameBoot(1);
+        boot.Engine.Settings.SetString("Lang", "en-US");
+        boot.Load("mainMenu").Run(90);
+        var ads = Assert.IsType<LocalAdsSdk>(boot.Engine.Services.Ads);
+        Assert.True(ads.BannerVisible);
+        var banner = boot.Engine.Find("house ad banner")!.GetComponentInChildren<UiText>()!;
+        var table = boot.Engine.Localization;
+        Assert.Equal(table.Get("en-US", "adBanner"), banner.Text);
+
+        var run = boot.Run(30, "2 click @Canvas/bottom/settings\n10 click @Canvas/settingsPanel/board/language\n20 click @Canvas/selectLangPanel/board/fr-FR");
+        Assert.True(run.Succeeded, string.Join("\n", run.Failures.Select(f => f.ToString())));
+
+        Assert.Equal("fr-FR", table.CurrentLanguage);
+        Assert.True(ads.BannerVisible);
+        Assert.Equal(table.Get("fr-FR", "adBanner"), banner.Text);
+    }
 }

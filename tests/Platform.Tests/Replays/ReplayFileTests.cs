@@ -219,6 +219,35 @@ public class ReplayFileTests
         }
     }
 
+    /// <summary>A disk that fills up after a few kilobytes.</summary>
+    private sealed class FullDisk(int room) : MemoryStream
+    {
+        public override void Write(byte[] buffer, int offset, int count)
+        {
+            if (Length + count > room) throw new IOException("No space left on device");
+            base.Write(buffer, offset, count);
+        }
+
+        public override void Write(ReadOnlySpan<byte> buffer) => Write(buffer.ToArray(), 0, buffer.Length);
+    }
+
+    [Fact]
+    public void A_disk_that_fills_up_stops_the_recording_with_a_warning_and_the_game_plays_on()
+    {
+        var engine = World();
+        var disk = new FullDisk(1500);
+        var recorder = new ReplayRecorder(engine, new Busy(), disk, Header);
+        for (var i = 0; i < 1200; i++) engine.Step(1 / 60f);
+        recorder.Dispose();
+
+        Assert.False(recorder.Recording);
+        Assert.Equal(1200, engine.Time.FrameCount);
+        Assert.Single(engine.Log.Lines, l => l.Message.StartsWith("Replay recording stopped: No space left on device", StringComparison.Ordinal));
+        var kept = ReplayFile.Read(new MemoryStream(disk.ToArray()));
+        Assert.False(kept.Complete);
+        Assert.NotEmpty(kept.Checkpoints);
+    }
+
     [Fact]
     public void A_file_over_the_size_cap_is_refused_unread()
     {
