@@ -122,7 +122,11 @@ public class ReplayBench
     internal static byte[] RecordTenMinutes(string content)
     {
         var here = GameReplay.Identity(content);
-        var header = GameReplay.Header(new Engine(), here, 7, "logo");
+        // A player well into the game: every level open, both tutorials seen, the language chosen.
+        var start = new Engine();
+        foreach (var key in new[] { "level2State", "level3State", "level4State", "showedTutorial", "showedLSOTutorial" }) start.Settings.SetInt(key, 1);
+        start.Settings.SetString("Lang", "en-US");
+        var header = GameReplay.Header(start, here, 7, "logo");
         var engine = GameReplay.Start(header, content);
         var output = new MemoryStream();
         var seconds = new Dictionary<string, float>();

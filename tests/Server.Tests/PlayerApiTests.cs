@@ -19,7 +19,9 @@ public sealed class PlayerApiTests
         var names = new (string Name, HttpStatusCode Status)[]
         {
             ("Doc Holliday", HttpStatusCode.OK),
+            ("Фёдор Ёлкин", HttpStatusCode.OK),
             ("Zoë O'Brien-Ça", HttpStatusCode.OK),
+            ("Ωmega", HttpStatusCode.BadRequest),
             ("x", HttpStatusCode.BadRequest),
             ("a name far too long to show", HttpStatusCode.BadRequest),
             (" Lead", HttpStatusCode.BadRequest),

@@ -45,7 +45,9 @@ public sealed class StateHasher
 
     public void End(int column)
     {
-        var h = Finish(field);
+        // The field's sum goes in unfinished: every value went through Mix already, and a finish per field was a
+        // fifth of the checksum's time.
+        var h = field;
         Object = Mix(Object, h);
         if (column >= columns.Length) Array.Resize(ref columns, Math.Max(column + 1, columns.Length * 2));
         columns[column] = Mix(columns[column], h);

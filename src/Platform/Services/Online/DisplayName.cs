@@ -1,7 +1,8 @@
 namespace Sixgun.Platform;
 
 /// <summary>
-/// What a display name may be: 2 to 16 characters of letters the game's font draws (Latin with its accents), digits,
+/// What a display name may be: 2 to 16 characters of letters the game's font draws (Latin with its accents, and
+/// Cyrillic, since the game speaks Russian), digits,
 /// and a space, hyphen, underscore, dot or apostrophe between them. A name the board could not draw, or that hides
 /// characters (controls, joiners, combining marks), is refused rather than cleaned. The server checks names with
 /// it; the game's font holds every character it allows, so any name on the shared board can be drawn.
@@ -32,11 +33,13 @@ public static class DisplayName
 
     /// <summary>Every character a name may hold, and the shared board's own labels: the font draws all of them.</summary>
     public static string Characters { get; } = string.Concat(
-        Enumerable.Range(0x20, 0x5F).Concat(Enumerable.Range(0xC0, 0x17F - 0xC0 + 1))
+        Enumerable.Range(0x20, 0x5F).Concat(Enumerable.Range(0xC0, 0x17F - 0xC0 + 1)).Concat(Enumerable.Range(0x401, 0x451 - 0x401 + 1))
             .Select(c => (char)c).Where(c => char.IsAsciiLetterOrDigit(c) || IsLetter(c) || c is ' ' or '-' or '_' or '.' or '\'' or ':' or ','))
-        + "Best scores today this week of all time Today This week All time Watch verified Asking the server... No scores yet";
+        + "Best scores today this week of all time Today This week All time Watch verified Asking the server... No scores yet"
+        + "The leaderboard server is away: these are this machine's scores, and this machine has no scores yet";
 
     // Latin letters with the accents of the languages the game speaks; the multiplication and division signs sit among them.
     private static bool IsLetter(char c) =>
-        char.IsAsciiLetter(c) || (c >= '\u00C0' && c <= '\u017F' && c != '\u00D7' && c != '\u00F7');
+        char.IsAsciiLetter(c) || (c >= '\u00C0' && c <= '\u017F' && c != '\u00D7' && c != '\u00F7')
+        || (c >= '\u0410' && c <= '\u044F') || c is '\u0401' or '\u0451';
 }

@@ -172,7 +172,7 @@ public sealed class OnlineGamesService : IGamesService, IDisposable
         var number = ++fetchNumber;
         var local = LocalRows();
         var me = player;
-        screen.Fill(local, null, Local.Player.Id, false, "Asking the server...");
+        screen.Fill(local, null, Local.Player.Id, false, screen.Text("askingServer", "Asking the server..."));
         var board = shownBoard;
         _ = Task.Run(async () =>
         {
@@ -189,14 +189,15 @@ public sealed class OnlineGamesService : IGamesService, IDisposable
             {
                 // Only the latest tab's answer is shown; an earlier one arriving late is dropped.
                 if (number != fetchNumber || screen == null || !screen.Alive) return;
-                if (page.Ok) screen.Fill(page.Rows, page.Own, me?.PlayerId, Watch != null, page.Rows.Count == 0 ? "No scores yet" : "");
+                if (page.Ok)
+                    screen.Fill(page.Rows, page.Own, me?.PlayerId, Watch != null, page.Rows.Count == 0 ? screen.Text("leaderboardEmpty", "No scores yet") : "");
                 else
                 {
                     // The player gets the gist; the log keeps what went wrong.
                     engine.Log.Warning($"Leaderboard: the shared board could not be read from {client.Server}: {page.Problem}");
                     screen.Fill(local, null, Local.Player.Id, false, local.Count > 0
-                        ? "The leaderboard server is away: these are this machine's scores"
-                        : "The leaderboard server is away, and this machine has no scores yet");
+                        ? screen.Text("serverAwayLocal", "The leaderboard server is away: these are this machine's scores")
+                        : screen.Text("serverAwayEmpty", "The leaderboard server is away, and this machine has no scores yet"));
                 }
             });
         });

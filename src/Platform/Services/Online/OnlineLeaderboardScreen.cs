@@ -26,6 +26,7 @@ internal sealed class OnlineLeaderboardScreen
     private readonly UiText status;
     private readonly UiButton[] tabs = new UiButton[3];
     private readonly RowParts[] rows = new RowParts[Rows + 1];
+    private readonly string[] tabKeys;
     private readonly LeaderboardTimeSpan[] spans = [LeaderboardTimeSpan.Daily, LeaderboardTimeSpan.Weekly, LeaderboardTimeSpan.AllTime];
 
     public OnlineLeaderboardScreen(Engine engine)
@@ -40,6 +41,7 @@ internal sealed class OnlineLeaderboardScreen
 
         title = overlay.Label("title", root, new Vector2(0, 430), 60, Ink, 1300);
         string[] names = ["Today", "This week", "All time"];
+        tabKeys = ["tabToday", "tabWeek", "tabAllTime"];
         for (var i = 0; i < tabs.Length; i++)
         {
             var span = spans[i];
@@ -91,8 +93,14 @@ internal sealed class OnlineLeaderboardScreen
     public IEnumerable<UiButton?> WatchButtons => rows.Where(r => r.Rank.GameObject.ActiveSelf)
         .Select(r => r.Watch.GameObject.ActiveSelf ? r.Watch : null);
 
+    /// <summary>The game's text in the player's language (the language may have changed since the screen was made).</summary>
+    public string Text(string key, string english) => overlay.Localized(key, english);
+
     public void Open(LeaderboardTimeSpan span)
     {
+        string[] english = ["Today", "This week", "All time"];
+        for (var i = 0; i < tabs.Length; i++) tabs[i].Label = Text(tabKeys[i], english[i]);
+        foreach (var row in rows) row.Watch.Label = Text("watch", "Watch");
         Select(span);
         overlay.Open();
     }
@@ -102,9 +110,9 @@ internal sealed class OnlineLeaderboardScreen
         Span = span;
         title.Text = span switch
         {
-            LeaderboardTimeSpan.Daily => "Best scores today",
-            LeaderboardTimeSpan.Weekly => "Best scores this week",
-            _ => "Best scores of all time",
+            LeaderboardTimeSpan.Daily => Text("sharedBestToday", "Best scores today"),
+            LeaderboardTimeSpan.Weekly => Text("sharedBestWeek", "Best scores this week"),
+            _ => Text("sharedBestAll", "Best scores of all time"),
         };
         for (var i = 0; i < tabs.Length; i++) tabs[i].Color = spans[i] == span ? TabOn : TabOff;
     }
@@ -126,13 +134,13 @@ internal sealed class OnlineLeaderboardScreen
             parts.Rank.Text = row.Rank > 0 ? row.Rank.ToString(CultureInfo.InvariantCulture) + "." : "-";
             parts.Name.Text = row.Name;
             parts.Score.Text = row.Score.ToString(CultureInfo.InvariantCulture);
-            parts.Verified.Text = row.Verified ? "verified" : "";
+            parts.Verified.Text = row.Verified ? Text("scoreVerified", "verified") : "";
             parts.Rank.Color = parts.Name.Color = parts.Score.Color = ink;
             parts.Mark.GameObject.SetActive(mine);
             parts.Run = row.Verified && canWatch && row.SubmissionId > 0 ? row.SubmissionId : null;
             parts.Watch.GameObject.SetActive(parts.Run != null);
         }
-        if (shown.Count == 0) status.Text = statusText.Length > 0 ? statusText : "No scores yet";
+        if (shown.Count == 0) status.Text = statusText.Length > 0 ? statusText : Text("leaderboardEmpty", "No scores yet");
     }
 
     public void Close() => overlay.Close();
