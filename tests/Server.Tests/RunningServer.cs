@@ -2,8 +2,6 @@ using System.Net.Http.Headers;
 using System.Net.Http.Json;
 using System.Text.Json;
 using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Hosting.Server;
-using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.DependencyInjection.Extensions;
 using Sixgun.Server.Storage;
@@ -18,20 +16,19 @@ namespace Sixgun.Server.Tests;
 /// </summary>
 public sealed class RunningServer : IAsyncDisposable
 {
-    public const string Board = "best";
+    public const string Board = LoopbackServer.Board;
 
     private readonly WebApplication app;
     private readonly string? folder;
     private readonly string? ownedDatabase;
 
-    private RunningServer(WebApplication app, string? folder, string? ownedDatabase, FakeReplays replays)
+    private RunningServer(WebApplication app, Uri address, string? folder, string? ownedDatabase, FakeReplays replays)
     {
         Replays = replays;
         this.app = app;
         this.folder = folder;
         this.ownedDatabase = ownedDatabase;
-        var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
-        Client = new HttpClient { BaseAddress = new Uri(address), Timeout = TimeSpan.FromSeconds(30) };
+        Client = new HttpClient { BaseAddress = address, Timeout = TimeSpan.FromSeconds(30) };
     }
 
     public HttpClient Client { get; }
@@ -45,14 +42,8 @@ public sealed class RunningServer : IAsyncDisposable
         string? folder = null, owned = null;
         var args = new Dictionary<string, string>
         {
-            ["urls"] = "http://127.0.0.1:0",
-            ["Leaderboard:Boards:0"] = Board,
             ["Leaderboard:Workers"] = "1",
             ["Leaderboard:PollSeconds"] = "0.02",
-            ["Leaderboard:RequestsPerAddressPerMinute"] = "100000",
-            ["Leaderboard:RequestsPerPlayerPerMinute"] = "100000",
-            ["Leaderboard:RegistrationsPerAddressPerMinute"] = "100000",
-            ["Logging:LogLevel:Default"] = "Warning",
         };
         if (kind == Databases.Postgres)
         {
@@ -66,7 +57,7 @@ public sealed class RunningServer : IAsyncDisposable
         }
         foreach (var (k, v) in settings ?? []) args[k] = v;
         var replays = new FakeReplays();
-        var app = await ServerApp.StartAsync([.. args.Select(a => $"--{a.Key}={a.Value}")], s =>
+        var (app, address) = await LoopbackServer.StartAsync(args, s =>
         {
             if (clock != null) s.Replace(ServiceDescriptor.Singleton(clock));
             if (fakeReplays)
@@ -76,7 +67,7 @@ public sealed class RunningServer : IAsyncDisposable
             }
             services?.Invoke(s);
         });
-        return new RunningServer(app, folder, owned, replays);
+        return new RunningServer(app, address, folder, owned, replays);
     }
 
     public static string NewFolder() => Path.Combine(Path.GetTempPath(), "sixgun-server-test-" + Guid.NewGuid().ToString("N")[..12]);
