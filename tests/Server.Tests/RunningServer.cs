@@ -6,6 +6,7 @@ using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.DependencyInjection.Extensions;
 using Sixgun.Server.Storage;
 using Sixgun.Server.Verification;
+using Sixgun.Tests;
 
 namespace Sixgun.Server.Tests;
 
@@ -19,10 +20,10 @@ public sealed class RunningServer : IAsyncDisposable
     public const string Board = LoopbackServer.Board;
 
     private readonly WebApplication app;
-    private readonly string? folder;
+    private readonly TempFolder? folder;
     private readonly string? ownedDatabase;
 
-    private RunningServer(WebApplication app, Uri address, string? folder, string? ownedDatabase, FakeReplays replays)
+    private RunningServer(WebApplication app, Uri address, TempFolder? folder, string? ownedDatabase, FakeReplays replays)
     {
         Replays = replays;
         this.app = app;
@@ -39,7 +40,8 @@ public sealed class RunningServer : IAsyncDisposable
     public static async Task<RunningServer> StartAsync(string kind, Dictionary<string, string>? settings = null,
         Action<IServiceCollection>? services = null, string? database = null, bool fakeReplays = true, TimeProvider? clock = null)
     {
-        string? folder = null, owned = null;
+        TempFolder? folder = null;
+        string? owned = null;
         var args = new Dictionary<string, string>
         {
             ["Leaderboard:Workers"] = "1",
@@ -52,8 +54,8 @@ public sealed class RunningServer : IAsyncDisposable
         }
         else
         {
-            folder = database == null ? NewFolder() : null;
-            args["Leaderboard:DataFolder"] = database ?? folder!;
+            folder = database == null ? new TempFolder("sixgun-server-test-") : null;
+            args["Leaderboard:DataFolder"] = database ?? folder!.Path;
         }
         foreach (var (k, v) in settings ?? []) args[k] = v;
         var replays = new FakeReplays();
@@ -69,8 +71,6 @@ public sealed class RunningServer : IAsyncDisposable
         });
         return new RunningServer(app, address, folder, owned, replays);
     }
-
-    public static string NewFolder() => Path.Combine(Path.GetTempPath(), "sixgun-server-test-" + Guid.NewGuid().ToString("N")[..12]);
 
     public async Task<Player> RegisterAsync(string? name = null)
     {
@@ -120,7 +120,7 @@ public sealed class RunningServer : IAsyncDisposable
         if (folder != null)
         {
             Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
-            try { Directory.Delete(folder, true); } catch (IOException) { }
+            folder.Dispose();
         }
     }
 }
