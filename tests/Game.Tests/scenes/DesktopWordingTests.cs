@@ -23,14 +23,43 @@ public class DesktopWordingTests
         var boot = new GameBoot();
         var table = boot.Engine.Localization;
         var pattern = new Regex(words, RegexOptions.IgnoreCase | RegexOptions.CultureInvariant);
+        var keys = Keys(boot);
+        var phoneish = keys.Where(k => table.Has(culture, k) && pattern.IsMatch(table.Get(culture, k)))
+            .Select(k => $"{k}: {table.Get(culture, k)}")
+            .ToList();
+        Assert.True(phoneish.Count == 0, string.Join("\n", phoneish));
+    }
+
+    // In a shooter the verb for a shot must not also name the drag that reloads: French "tirer" is both "pull" and
+    // "shoot", so "tire vers le haut" reads as "shoot upwards".
+    public static TheoryData<string, string> ShotWordsForADrag => new()
+    {
+        { "en-US", @"\b(shoot|fire)\s+(up|upwards)\b" },
+        { "es-ES", @"\bdispara\s+(hacia\s+)?arriba\b" },
+        { "fr-FR", @"\btire[rz]?\s+(vers\s+le\s+haut|en\s+haut)\b" },
+        { "pt-BR", @"\batire\s+para\s+cima\b" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ShotWordsForADrag))]
+    public void No_text_calls_the_reload_drag_a_shot(string culture, string words)
+    {
+        var boot = new GameBoot();
+        var table = boot.Engine.Localization;
+        var pattern = new Regex(words, RegexOptions.IgnoreCase | RegexOptions.CultureInvariant);
+        var texts = Keys(boot).Where(k => table.Has(culture, k) && pattern.IsMatch(table.Get(culture, k)))
+            .Select(k => $"{k}: {table.Get(culture, k)}")
+            .ToList();
+        Assert.True(texts.Count == 0, string.Join("\n", texts));
+    }
+
+    private static List<string> Keys(GameBoot boot)
+    {
         var keys = File.ReadAllLines(Path.Combine(boot.ContentFolder, "strings.yaml"))
             .Where(l => l.StartsWith("  ", StringComparison.Ordinal) && !l.StartsWith("   ", StringComparison.Ordinal) && l.TrimEnd().EndsWith(':'))
             .Select(l => l.Trim().TrimEnd(':'))
             .ToList();
         Assert.NotEmpty(keys);
-        var phoneish = keys.Where(k => table.Has(culture, k) && pattern.IsMatch(table.Get(culture, k)))
-            .Select(k => $"{k}: {table.Get(culture, k)}")
-            .ToList();
-        Assert.True(phoneish.Count == 0, string.Join("\n", phoneish));
+        return keys;
     }
 }
