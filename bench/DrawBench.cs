@@ -23,6 +23,7 @@ public unsafe class DrawBench
     private BenchWindow window = null!;
     private Engine engine = null!;
     private FrameRenderer renderer = null!;
+    private FrameRenderer drawingAll = null!;
     private SDL_Texture* bareAtlas;
     private SDL_Texture* bareFont;
     private readonly List<(SDL_FRect Src, SDL_FRect Dst, SDL_FPoint Origin, double Rotation, SDL_FlipMode Flip)> bareSprites = new();
@@ -49,9 +50,13 @@ public unsafe class DrawBench
         }
         engine.Step(1 / 60f);
         renderer = new FrameRenderer(engine.Log, window.Renderer, SampleScene.Texts);
-        // Two frames: the first draws from cut-outs, the next sends the page up whole.
-        renderer.Draw(engine);
-        renderer.Draw(engine);
+        drawingAll = new FrameRenderer(engine.Log, window.Renderer, SampleScene.Texts) { KeepStillLayers = false };
+        // A few frames: the first draws from cut-outs, the next sends the page up whole, then the still layer is made.
+        for (var i = 0; i < 4; i++)
+        {
+            renderer.Draw(engine);
+            drawingAll.Draw(engine);
+        }
         PrepareBare();
     }
 
@@ -81,11 +86,20 @@ public unsafe class DrawBench
         SDL_RenderPresent(r);
     }
 
+    /// <summary>The host as it runs: a scene that holds still is copied from its kept layer.</summary>
     [Benchmark(Description = "host frame")]
     public void HostFrame()
     {
         window.Pump();
         renderer.Draw(engine);
+    }
+
+    /// <summary>The host drawing every sprite and glyph itself, as it must for a frame in which everything moved.</summary>
+    [Benchmark(Description = "host frame, every item drawn")]
+    public void HostFrameDrawingAll()
+    {
+        window.Pump();
+        drawingAll.Draw(engine);
     }
 
     [GlobalCleanup]
@@ -95,11 +109,15 @@ public unsafe class DrawBench
         // the diagnoser's forced collections) now and then put a few kilobytes into one measuring iteration, the bare
         // loop's too. The bar is about the frame, so the frame's own thread is counted here over many steady frames.
         const int frames = 600;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < frames; i++) HostFrame();
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        Console.WriteLine($"// Host frame on its own thread, {ExtraSprites} extra sprites: {bytes} B allocated in {frames} frames; {renderer.LastFrame.DrawCalls} draw calls, {renderer.LastFrame.Glyphs} glyph quads a frame");
+        foreach (var (name, host, frame) in new[] { ("host frame", renderer, (Action)HostFrame), ("every item drawn", drawingAll, HostFrameDrawingAll) })
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < frames; i++) frame();
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            Console.WriteLine($"// {name} on its own thread, {ExtraSprites} extra sprites: {bytes} B allocated in {frames} frames; {host.LastFrame.DrawCalls} draw calls, {host.LastFrame.Glyphs} glyph quads a frame");
+        }
         renderer.Dispose();
+        drawingAll.Dispose();
         SDL_DestroyTexture(bareAtlas);
         SDL_DestroyTexture(bareFont);
         window.Dispose();

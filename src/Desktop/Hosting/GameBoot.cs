@@ -82,6 +82,7 @@ public sealed class GameBoot
         boot.FontTexts.AddRange(engine.Localization.AllTexts);
         // Names on the shared board come from anywhere; the font holds every character a name may have.
         boot.FontTexts.Add(DisplayName.Characters);
+        boot.FontTexts.Add(ContentCharacters.Of(content));
         return boot;
     }
 

@@ -97,7 +97,8 @@ internal sealed class FontGlyphs
             penX += w;
             rowHeight = Math.Max(rowHeight, h);
         }
-        var height = NextPowerOfTwo(penY + rowHeight);
+        // No power of two needed: the renderer takes any size, and every row less is less to upload before the first frame.
+        var height = penY + rowHeight;
 
         var alpha = new byte[AtlasWidth * height];
         for (var y = Rim; y < Rim + BlockSide; y++)
@@ -146,12 +147,5 @@ internal sealed class FontGlyphs
             ready = null;
             return r;
         }
-    }
-
-    private static int NextPowerOfTwo(int n)
-    {
-        var p = 64;
-        while (p < n) p *= 2;
-        return p;
     }
 }

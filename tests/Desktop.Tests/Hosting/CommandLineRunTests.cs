@@ -155,4 +155,17 @@ public class CommandLineRunTests
         var line = Assert.Single((output + err).Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.StartsWith("sixgun: no window with a 2D renderer could be made", line);
     }
+
+    [Fact]
+    public void TheDevelopersSampleSceneLivesOnlyInTheDevelopersHost()
+    {
+        var env = new Dictionary<string, string?> { ["DISPLAY"] = null };
+        var (code, _, err) = GameProcess.Run(["--headless", "--frames", "1", "--scene", "sample"], env);
+        Assert.Equal(2, code);
+        Assert.Contains("no scene named \"sample\"", err);
+        Assert.DoesNotContain("sample,", err);
+        Assert.DoesNotContain(", sample", err);
+        (code, _, err) = GameProcess.Run(["--headless", "--frames", "1", "--scene", "sample"], env, GameProcess.SampleExecutable);
+        Assert.True(code == 0, err);
+    }
 }
