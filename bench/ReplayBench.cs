@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Sixgun.Game;
 using Sixgun.Platform;
+using Sixgun.Tests;
 
 namespace Sixgun.Bench;
 
@@ -131,7 +132,7 @@ public class ReplayBench
         var output = new MemoryStream();
         var seconds = new Dictionary<string, float>();
         engine.FrameEnded += () => seconds[engine.Scenes.ActiveScene] = seconds.GetValueOrDefault(engine.Scenes.ActiveScene) + engine.Time.UnscaledDeltaTime;
-        using (var rec = new ReplayRecorder(engine, new ReplayWanderer(7), output, header))
+        using (var rec = new ReplayRecorder(engine, new RandomPlayer(7, RandomPlayer.Habits.Wanderer), output, header))
         {
             for (var i = 0; i < TenMinutes && !engine.QuitRequested; i++) engine.Step(LevelBoot.Frame);
             rec.Finish();

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Sixgun.Game;
 using Sixgun.Platform;
+using Sixgun.Tests;
 
 namespace Sixgun.Bench;
 
@@ -24,7 +25,7 @@ public static class Soak
         GameSetup.Install(engine, content);
         // The headless host's rules: sounds recorded, no outside program started by a tap on "Our page".
         _ = new HeadlessHost(engine, Frame);
-        engine.Input.Source = new RandomPlayer(seed);
+        engine.Input.Source = new RandomPlayer(seed, RandomPlayer.Habits.Soak);
         var jumps = new Random(seed);
         var names = engine.Scenes.Names;
         engine.Scenes.LoadNow(names[0]);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sixgun.Game;
 using Sixgun.Platform;
+using Sixgun.Tests;
 
 namespace Sixgun.Server.Tests;
 
@@ -10,13 +11,11 @@ namespace Sixgun.Server.Tests;
 /// </summary>
 public static class RealRuns
 {
-    public static readonly string Content = GameSetup.FindContent(AppContext.BaseDirectory)
-        ?? throw new InvalidOperationException("content folder not found");
+    public static string Content => HeadlessRecording.Content;
 
-    private static readonly Lazy<ReplayIdentity> Here = new(() => GameReplay.Identity(Content));
     private static readonly Lazy<GameContent> Begun = new(() => GameSetup.Begin(Content));
 
-    public static ReplayIdentity Identity => Here.Value;
+    public static ReplayIdentity Identity => HeadlessRecording.Identity;
 
     /// <summary>The recorded file and the best score the run left in its settings.</summary>
     public sealed record Run(byte[] File, int Best);
@@ -29,15 +28,9 @@ public static class RealRuns
     {
         var header = Header(seed, identity ?? Identity, startBest);
         var engine = GameReplay.Start(header with { Build = Identity.Build, ContentHash = Identity.ContentHash }, Content, Begun.Value);
-        var file = new MemoryStream();
-        var frame = 0;
-        using (var recorder = new ReplayRecorder(engine, new Shooter(seed), new Unclosed(file), header))
-        {
-            engine.FrameEnded += () => cheat?.Invoke(engine, frame);
-            for (frame = 0; frame < frames && !engine.QuitRequested; frame++) engine.Step(1f / 20f);
-            recorder.Finish();
-        }
-        return new Run(file.ToArray(), engine.Settings.GetInt(SettingKeys.BestScore, 0));
+        var file = HeadlessRecording.Record(engine, header, new Shooter(seed), frames, _ => 1f / 20f,
+            cheat == null ? null : frame => cheat(engine, frame));
+        return new Run(file, engine.Settings.GetInt(SettingKeys.BestScore, 0));
     }
 
     /// <summary>The recorded play time of a run file, in seconds.</summary>
@@ -93,19 +86,4 @@ public static class RealRuns
         }
     }
 
-    /// <summary>Lets the recorder close its stream while the test keeps the bytes.</summary>
-    private sealed class Unclosed(Stream inner) : Stream
-    {
-        public override bool CanRead => false;
-        public override bool CanSeek => false;
-        public override bool CanWrite => true;
-        public override long Length => inner.Length;
-        public override long Position { get => inner.Position; set => throw new NotSupportedException(); }
-        public override void Flush() => inner.Flush();
-        public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
-        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
-        public override void SetLength(long value) => throw new NotSupportedException();
-        public override void Write(byte[] buffer, int offset, int count) => inner.Write(buffer, offset, count);
-        public override void Write(ReadOnlySpan<byte> buffer) => inner.Write(buffer);
-    }
 }

@@ -168,4 +168,23 @@ public class CommandLineRunTests
         (code, _, err) = GameProcess.Run(["--headless", "--frames", "1", "--scene", "sample"], env, GameProcess.SampleExecutable);
         Assert.True(code == 0, err);
     }
+
+    [Sixgun.Desktop.Tests.Window.WindowFact]
+    public void AWindowRunPrintsNothingToTheTerminalSdlAndAlsaTalkToTheLogOnly()
+    {
+        var dir = Directory.CreateTempSubdirectory("sixgun-quiet-").FullName;
+        try
+        {
+            // No sound card and a runtime folder SDL's probes complain about: their words must go to the log only.
+            var env = new Dictionary<string, string?> { ["XDG_RUNTIME_DIR"] = null, ["XDG_STATE_HOME"] = dir, ["SDL_VIDEO_DRIVER"] = null };
+            var (code, output, err) = GameProcess.Run(["--frames", "20", "--settings-dir", dir], env);
+            Assert.Equal(0, code);
+            Assert.Equal("", output + err);
+            Assert.Contains("First frame shown", File.ReadAllText(Path.Combine(dir, "sixgun-gulch", "sixgun.log")));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
 }

@@ -20,7 +20,10 @@ public unsafe class StaticLayerTests
     public void AFrameFromTheKeptLayerMatchesTheFrameDrawnInFull(string scene)
     {
         SDL_SetHint(SDL_HINT_VIDEO_DRIVER, "x11");
-        Assert.True(SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO), SDL_GetError());
+        // On a crowded machine the X server now and then turns one connection away; that is not what is tested here.
+        var opened = false;
+        for (var attempt = 0; attempt < 5 && !opened; attempt++) opened = SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO);
+        Assert.True(opened, SDL_GetError());
         SDL_Window* window;
         SDL_Renderer* renderer;
         Assert.True(SDL_CreateWindowAndRenderer("layer test", 1280, 720, SDL_WindowFlags.SDL_WINDOW_HIDDEN, &window, &renderer), SDL_GetError());

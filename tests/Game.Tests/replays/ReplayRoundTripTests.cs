@@ -1,4 +1,5 @@
 using Sixgun.Platform;
+using Sixgun.Tests;
 
 namespace Sixgun.Game.Tests.Replays;
 

@@ -374,7 +374,7 @@ public sealed class OnlineGamesService : IGamesService, IDisposable
     private void Step()
     {
         for (var n = completions.Count; n > 0 && completions.TryDequeue(out var call); n--) call();
-        screen?.Advance(engine);
+        screen?.Advance();
     }
 
     private void SaveWaiting(object? source, EventArgs e) => Task.WaitAll([.. adding.Keys], TimeSpan.FromSeconds(5));

@@ -12,15 +12,16 @@ namespace Sixgun.Platform;
 internal sealed class OnlineLeaderboardScreen
 {
     public const int Rows = 10;
-    private const int Order = 31000;
+    private const int Order = LeaderboardBoard.Order;
     private const float RowHeight = 54f;
 
-    private static readonly Color Ink = new(0.2f, 0.12f, 0.06f);
-    private static readonly Color OwnInk = new(0.62f, 0.16f, 0.06f);
+    private static readonly Color Ink = LeaderboardBoard.Ink;
+    private static readonly Color OwnInk = LeaderboardBoard.OwnInk;
     private static readonly Color Checked = new(0.16f, 0.42f, 0.14f);
     private static readonly Color TabOn = new(0.62f, 0.16f, 0.06f);
     private static readonly Color TabOff = new(0.36f, 0.2f, 0.09f);
 
+    private readonly LeaderboardBoard frame;
     private readonly ServiceOverlay overlay;
     private readonly UiText title;
     private readonly UiText status;
@@ -31,15 +32,10 @@ internal sealed class OnlineLeaderboardScreen
 
     public OnlineLeaderboardScreen(Engine engine)
     {
-        overlay = new ServiceOverlay(engine, "online leaderboard screen", new Color(0.08f, 0.05f, 0.03f, 0.85f), Order);
+        frame = new LeaderboardBoard(engine, "online leaderboard screen", new Vector2(1500, 1000), 430, 60, 1300);
+        overlay = frame.Overlay;
         var root = overlay.Root;
-        var board = overlay.Child<UiPanel>("board", root, Vector2.Zero, Order + 1);
-        board.Size = new Vector2(1500, 1000);
-        board.Color = new Color(0.93f, 0.8f, 0.55f);
-        board.BorderColor = new Color(0.36f, 0.2f, 0.09f);
-        board.BorderWidth = 8;
-
-        title = overlay.Label("title", root, new Vector2(0, 430), 60, Ink, 1300);
+        title = frame.Title;
         string[] names = ["Today", "This week", "All time"];
         tabKeys = ["tabToday", "tabWeek", "tabAllTime"];
         for (var i = 0; i < tabs.Length; i++)
@@ -67,9 +63,6 @@ internal sealed class OnlineLeaderboardScreen
                 overlay.Label($"row {i + 1} verified", root, new Vector2(400, y), 30, Checked, 200),
                 highlight, watch);
         }
-        // Where the local screen has it: a playback shows the local screen, and the recorded close must land on it too.
-        CloseButton.Transform.LocalPosition = new Vector3(0, -380, 0);
-        CloseButton.Size = new Vector2(260, 90);
     }
 
     public event Action<LeaderboardTimeSpan>? TabChosen;
@@ -145,12 +138,8 @@ internal sealed class OnlineLeaderboardScreen
 
     public void Close() => overlay.Close();
 
-    public void Advance(Engine engine)
-    {
-        if (!Visible) return;
-        overlay.HandleTouches();
-        if (Visible) engine.Input.PointerCaptured = true;
-    }
+    /// <summary>Once a frame: works the close control and keeps the pointer while shown.</summary>
+    public void Advance() => frame.Advance();
 
     private sealed class RowParts(UiText rank, UiText name, UiText score, UiText verified, UiPanel mark, UiButton watch)
     {
