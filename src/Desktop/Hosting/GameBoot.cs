@@ -93,10 +93,14 @@ public sealed class GameBoot
     /// </summary>
     public static GameBoot CreateStarted(LaunchOptions options, IInputSource? input, SceneExtras? extras = null)
     {
+        // Hashing the whole content folder for the replay's header reads every file: begun first, it runs beside the
+        // art's read instead of after it, on the boot's own path to the first frame.
+        var content = GameSetup.FindContent(AppContext.BaseDirectory);
+        var identity = Task.Run(() => GameReplay.Identity(content ?? throw new DirectoryNotFoundException("no content folder")));
         var boot = Create(options, extras: extras);
         StartFailure.ThrowIf(boot.ChooseInput(input));
         // Recording begins before the first scene is made, so the header holds the settings the scene's creation read.
-        boot.Recording = RunRecording.Start(boot.Engine, boot.Seed, boot.FirstScene, boot.Content, Environment.GetEnvironmentVariable);
+        boot.Recording = RunRecording.Start(boot.Engine, boot.Seed, boot.FirstScene, identity, Environment.GetEnvironmentVariable);
         if (boot.Engine.Services.Games is OnlineGamesService online) boot.Recording?.ServeOnline(online);
         // The font's glyphs need only the texts, so they are rasterized beside the scene load; the window then only uploads them.
         var glyphs = Task.Run(() => FontGlyphs.Prepare(boot.FontTexts));

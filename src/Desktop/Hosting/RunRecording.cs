@@ -33,16 +33,17 @@ internal sealed class RunRecording : IReplayService, IDisposable
 
     /// <summary>
     /// Starts recording <paramref name="engine"/> (set up, its input chosen, its first scene not loaded yet), wrapping its
-    /// input; null when the folder refuses.
+    /// input; null when the folder refuses. <paramref name="here"/> (the build and content the header names) may still be
+    /// being hashed; it is waited for here.
     /// </summary>
-    public static RunRecording? Start(Engine engine, int seed, string firstScene, string content, Func<string, string?> env)
+    public static RunRecording? Start(Engine engine, int seed, string firstScene, Task<ReplayIdentity> here, Func<string, string?> env)
     {
         var library = new ReplayLibrary(ReplayLibrary.DefaultFolder(env));
         try
         {
             Directory.CreateDirectory(library.Folder);
             var path = library.NewRunPath(engine.Clock.UtcNow, firstScene);
-            var header = GameReplay.Header(engine, GameReplay.Identity(content), seed, firstScene);
+            var header = GameReplay.Header(engine, here.GetAwaiter().GetResult(), seed, firstScene);
             // Shared for reading: a replay window opened from the game reads the file while it grows.
             var file = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read);
             var recording = new RunRecording(engine, library, path, new ReplayRecorder(engine, engine.Input.Source, file, header));

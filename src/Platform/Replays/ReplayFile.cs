@@ -65,7 +65,7 @@ public static class ReplayFile
         ReplayHeader header;
         try
         {
-            header = JsonSerializer.Deserialize<ReplayHeader>(json) ?? throw new ReplayFormatException("the replay's header is empty");
+            header = JsonSerializer.Deserialize(json, ReplayJson.Default.ReplayHeader) ?? throw new ReplayFormatException("the replay's header is empty");
         }
         catch (JsonException e)
         {

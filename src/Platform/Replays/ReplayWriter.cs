@@ -40,7 +40,7 @@ internal sealed class ReplayWriter : IDisposable
     public ReplayWriter(Stream output, ReplayHeader header)
     {
         this.output = output;
-        var json = JsonSerializer.SerializeToUtf8Bytes(header);
+        var json = JsonSerializer.SerializeToUtf8Bytes(header, ReplayJson.Default.ReplayHeader);
         Span<byte> head = stackalloc byte[16];
         output.Write(ReplayFormat.Magic);
         BinaryPrimitives.WriteUInt32LittleEndian(head, (uint)header.Format);
