@@ -98,12 +98,13 @@ public sealed class GameBoot
         var content = GameSetup.FindContent(AppContext.BaseDirectory);
         var identity = Task.Run(() => GameReplay.Identity(content ?? throw new DirectoryNotFoundException("no content folder")));
         var boot = Create(options, extras: extras);
+        // The font's glyphs need only the texts, so they are rasterized beside the recording's start and the scene
+        // load; the window then only uploads them.
+        var glyphs = Task.Run(() => Prepare(boot.FontTexts, fontReady));
         StartFailure.ThrowIf(boot.ChooseInput(input));
         // Recording begins before the first scene is made, so the header holds the settings the scene's creation read.
         boot.Recording = RunRecording.Start(boot.Engine, boot.Seed, boot.FirstScene, identity, Environment.GetEnvironmentVariable);
         if (boot.Engine.Services.Games is OnlineGamesService online) boot.Recording?.ServeOnline(online);
-        // The font's glyphs need only the texts, so they are rasterized beside the scene load; the window then only uploads them.
-        var glyphs = Task.Run(() => Prepare(boot.FontTexts, fontReady));
         StartFailure.ThrowIf(boot.StartFirstScene());
         glyphs.GetAwaiter().GetResult();
         return boot;
