@@ -4,9 +4,6 @@ using System.Net;
 using System.Net.Http.Headers;
 using System.Net.Http.Json;
 using System.Text.Json;
-using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Hosting.Server;
-using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.Extensions.DependencyInjection;
 using Npgsql;
 using Sixgun.LeaderboardLoad;
@@ -23,7 +20,7 @@ using Sixgun.Server.Verification;
 var seconds = args.Length > 0 ? Math.Clamp(int.Parse(args[0], CultureInfo.InvariantCulture), 1, 60) : 10;
 var clients = args.Length > 1 ? Math.Clamp(int.Parse(args[1], CultureInfo.InvariantCulture), 1, 256) : 32;
 const int MaxCalls = 500_000;
-const string Board = "best";
+const string Board = LoopbackServer.Board;
 
 Console.WriteLine($"load {File.ReadAllText("/proc/loadavg").Trim()}; {Environment.ProcessorCount} cores; {seconds} s a phase, {clients} clients");
 var run = RealRuns.Record(3);
@@ -61,18 +58,13 @@ async Task<List<LoadRun.Result>> Measure(string db, Dictionary<string, string> s
 {
     var config = new Dictionary<string, string>(settings)
     {
-        ["urls"] = "http://127.0.0.1:0",
-        ["Leaderboard:Boards:0"] = Board,
         ["Leaderboard:Workers"] = "0",
         ["Leaderboard:MaxPendingPerPlayer"] = "1000000",
-        ["Leaderboard:RequestsPerAddressPerMinute"] = "100000000",
-        ["Leaderboard:RequestsPerPlayerPerMinute"] = "100000000",
-        ["Leaderboard:RegistrationsPerAddressPerMinute"] = "100000000",
-        ["Logging:LogLevel:Default"] = "Warning",
     };
-    await using var app = await ServerApp.StartAsync([.. config.Select(a => $"--{a.Key}={a.Value}")]);
-    var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
-    using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = clients }) { BaseAddress = new Uri(address) };
+    var started = await LoopbackServer.StartAsync(config);
+    await using var app = started.App;
+    var address = started.Address;
+    using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = clients }) { BaseAddress = address };
     var players = new List<(string Id, string Token)>();
     for (var i = 0; i < clients * 4; i++)
     {

@@ -3,6 +3,7 @@ using System.Text;
 using Microsoft.AspNetCore.Http;
 using Sixgun.Platform;
 using Sixgun.Server.Storage;
+using Sixgun.Tests;
 
 namespace Sixgun.Server.Tests;
 
@@ -13,12 +14,11 @@ namespace Sixgun.Server.Tests;
 public sealed class GameClientTests : IDisposable
 {
     private const string Board = RunningServer.Board;
-    private readonly string folder = RunningServer.NewFolder();
+    private readonly TempFolder temp = new("sixgun-server-test-");
 
-    public void Dispose()
-    {
-        try { Directory.Delete(folder, true); } catch (DirectoryNotFoundException) { }
-    }
+    private string folder => temp.Path;
+
+    public void Dispose() => temp.Dispose();
 
     private (Engine Engine, OnlineGamesService Games) Game(Uri server, TimeSpan? timeout = null)
     {

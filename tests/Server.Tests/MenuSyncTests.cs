@@ -1,6 +1,7 @@
 using System.Text;
 using Sixgun.Game;
 using Sixgun.Platform;
+using Sixgun.Tests;
 
 namespace Sixgun.Server.Tests;
 
@@ -9,12 +10,11 @@ public sealed class MenuSyncTests : IDisposable
 {
     private static readonly Lazy<GameContent> Begun = new(() => GameSetup.Begin(RealRuns.Content));
     private static readonly string BoardId = Begun.Value.Config.LeaderboardId;
-    private readonly string folder = RunningServer.NewFolder();
+    private readonly TempFolder temp = new("sixgun-server-test-");
 
-    public void Dispose()
-    {
-        try { Directory.Delete(folder, true); } catch (DirectoryNotFoundException) { }
-    }
+    private string folder => temp.Path;
+
+    public void Dispose() => temp.Dispose();
 
     /// <summary>One start of the game at the main menu, with <paramref name="localBest"/> in the settings.</summary>
     private (Engine Engine, OnlineGamesService Games) Start(Uri server, int localBest)

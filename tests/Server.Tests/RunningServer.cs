@@ -2,12 +2,11 @@ using System.Net.Http.Headers;
 using System.Net.Http.Json;
 using System.Text.Json;
 using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Hosting.Server;
-using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.DependencyInjection.Extensions;
 using Sixgun.Server.Storage;
 using Sixgun.Server.Verification;
+using Sixgun.Tests;
 
 namespace Sixgun.Server.Tests;
 
@@ -18,20 +17,19 @@ namespace Sixgun.Server.Tests;
 /// </summary>
 public sealed class RunningServer : IAsyncDisposable
 {
-    public const string Board = "best";
+    public const string Board = LoopbackServer.Board;
 
     private readonly WebApplication app;
-    private readonly string? folder;
+    private readonly TempFolder? folder;
     private readonly string? ownedDatabase;
 
-    private RunningServer(WebApplication app, string? folder, string? ownedDatabase, FakeReplays replays)
+    private RunningServer(WebApplication app, Uri address, TempFolder? folder, string? ownedDatabase, FakeReplays replays)
     {
         Replays = replays;
         this.app = app;
         this.folder = folder;
         this.ownedDatabase = ownedDatabase;
-        var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
-        Client = new HttpClient { BaseAddress = new Uri(address), Timeout = TimeSpan.FromSeconds(30) };
+        Client = new HttpClient { BaseAddress = address, Timeout = TimeSpan.FromSeconds(30) };
     }
 
     public HttpClient Client { get; }
@@ -42,17 +40,12 @@ public sealed class RunningServer : IAsyncDisposable
     public static async Task<RunningServer> StartAsync(string kind, Dictionary<string, string>? settings = null,
         Action<IServiceCollection>? services = null, string? database = null, bool fakeReplays = true, TimeProvider? clock = null)
     {
-        string? folder = null, owned = null;
+        TempFolder? folder = null;
+        string? owned = null;
         var args = new Dictionary<string, string>
         {
-            ["urls"] = "http://127.0.0.1:0",
-            ["Leaderboard:Boards:0"] = Board,
             ["Leaderboard:Workers"] = "1",
             ["Leaderboard:PollSeconds"] = "0.02",
-            ["Leaderboard:RequestsPerAddressPerMinute"] = "100000",
-            ["Leaderboard:RequestsPerPlayerPerMinute"] = "100000",
-            ["Leaderboard:RegistrationsPerAddressPerMinute"] = "100000",
-            ["Logging:LogLevel:Default"] = "Warning",
         };
         if (kind == Databases.Postgres)
         {
@@ -61,12 +54,12 @@ public sealed class RunningServer : IAsyncDisposable
         }
         else
         {
-            folder = database == null ? NewFolder() : null;
-            args["Leaderboard:DataFolder"] = database ?? folder!;
+            folder = database == null ? new TempFolder("sixgun-server-test-") : null;
+            args["Leaderboard:DataFolder"] = database ?? folder!.Path;
         }
         foreach (var (k, v) in settings ?? []) args[k] = v;
         var replays = new FakeReplays();
-        var app = await ServerApp.StartAsync([.. args.Select(a => $"--{a.Key}={a.Value}")], s =>
+        var (app, address) = await LoopbackServer.StartAsync(args, s =>
         {
             if (clock != null) s.Replace(ServiceDescriptor.Singleton(clock));
             if (fakeReplays)
@@ -76,10 +69,8 @@ public sealed class RunningServer : IAsyncDisposable
             }
             services?.Invoke(s);
         });
-        return new RunningServer(app, folder, owned, replays);
+        return new RunningServer(app, address, folder, owned, replays);
     }
-
-    public static string NewFolder() => Path.Combine(Path.GetTempPath(), "sixgun-server-test-" + Guid.NewGuid().ToString("N")[..12]);
 
     public async Task<Player> RegisterAsync(string? name = null)
     {
@@ -129,7 +120,7 @@ public sealed class RunningServer : IAsyncDisposable
         if (folder != null)
         {
             Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
-            try { Directory.Delete(folder, true); } catch (IOException) { }
+            folder.Dispose();
         }
     }
 }

@@ -1,6 +1,7 @@
 using System.Net;
 using Microsoft.Extensions.DependencyInjection;
 using Sixgun.Server.Storage;
+using Sixgun.Tests;
 
 namespace Sixgun.Server.Tests;
 
@@ -12,7 +13,8 @@ public sealed class SharedDatabaseTests
     public async Task Any_instance_answers_for_any_other_and_their_workers_check_each_run_once(string db)
     {
         Databases.SkipUnlessAvailable(db);
-        var database = db == Databases.Postgres ? await Databases.NewPostgresDatabaseAsync() : RunningServer.NewFolder();
+        using var temp = new TempFolder("sixgun-server-test-");
+        var database = db == Databases.Postgres ? await Databases.NewPostgresDatabaseAsync() : temp.Path;
         try
         {
             var settings = new Dictionary<string, string> { ["Leaderboard:Workers"] = "3" };
@@ -51,12 +53,9 @@ public sealed class SharedDatabaseTests
         }
         finally
         {
+            // The folder goes with the test; SQLite's pool must let go of its files first.
             if (db == Databases.Postgres) await Databases.DropPostgresDatabaseAsync(database);
-            else
-            {
-                Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
-                Directory.Delete(database, true);
-            }
+            else Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         }
     }
 
@@ -85,7 +84,8 @@ public sealed class SharedDatabaseTests
     public async Task Runs_checked_before_the_period_bests_existed_stay_ranked_after_the_migration(string db)
     {
         Databases.SkipUnlessAvailable(db);
-        var database = db == Databases.Postgres ? await Databases.NewPostgresDatabaseAsync() : RunningServer.NewFolder();
+        using var temp = new TempFolder("sixgun-server-test-");
+        var database = db == Databases.Postgres ? await Databases.NewPostgresDatabaseAsync() : temp.Path;
         try
         {
             SqlStore old = db == Databases.Postgres ? new PostgresStore(database) : new SqliteStore(Path.Combine(database, "leaderboard.db"));
@@ -118,12 +118,9 @@ public sealed class SharedDatabaseTests
         }
         finally
         {
+            // The folder goes with the test; SQLite's pool must let go of its files first.
             if (db == Databases.Postgres) await Databases.DropPostgresDatabaseAsync(database);
-            else
-            {
-                Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
-                Directory.Delete(database, true);
-            }
+            else Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         }
     }
 }

@@ -21,17 +21,28 @@ public static class ReplayFile
     private const int MaxTouchesPerFrame = 64;
     private const int MaxEntries = 1 << 20;
 
+    /// <summary>
+    /// Reads the replay at <paramref name="path"/>; the reason of a refusal leaves the path to whoever names the file
+    /// to the player.
+    /// </summary>
     public static Replay Read(string path, long maxBytes = DefaultMaxBytes)
     {
+        byte[] bytes;
         try
         {
-            using var stream = File.OpenRead(path);
-            return Read(stream, maxBytes);
+            // A pipe named as a replay would hold the game until something wrote into it and /dev/zero never ends:
+            // only a plain file, and no more of it than the cap, is read.
+            bytes = RegularFile.ReadAll(path, maxBytes);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (FileNotFoundException)
         {
-            throw new ReplayFormatException($"{path}: {e.Message}");
+            throw new ReplayFormatException("no such file");
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            throw new ReplayFormatException(e.Message.StartsWith(path + ": ", StringComparison.Ordinal) ? e.Message[(path.Length + 2)..] : e.Message);
+        }
+        return Read(new MemoryStream(bytes, writable: false), maxBytes);
     }
 
     /// <summary>Reads a replay of at most <paramref name="maxBytes"/> bytes (and decoded data at most 16 times that).</summary>

@@ -33,8 +33,7 @@ internal sealed class LeaderboardFile(string path, GameLog log, IClock clock)
     public string BackupPath => Path + ".bak";
     public string TempPath => Path + ".tmp";
 
-    /// <summary>Set when a damaged file could not be moved aside: saving would overwrite it, so saves are refused.</summary>
-    public bool SavesBlocked { get; private set; }
+    private readonly StuckFiles stuck = new("Leaderboard", log, clock);
 
     public Dictionary<string, List<StoredScore>> Load()
     {
@@ -47,14 +46,13 @@ internal sealed class LeaderboardFile(string path, GameLog log, IClock clock)
         return new Dictionary<string, List<StoredScore>>(StringComparer.Ordinal);
     }
 
-    /// <summary>False, with a warning, when the disk refuses; the file on disk is then left as it was.</summary>
+    /// <summary>
+    /// False, with a warning, when the disk refuses or a damaged file that could not be moved aside is still in the
+    /// way; the file on disk is then left as it was.
+    /// </summary>
     public bool Save(IReadOnlyDictionary<string, List<StoredScore>> boards)
     {
-        if (SavesBlocked)
-        {
-            log.Warning($"Leaderboard not saved: {Path} is damaged and could not be moved aside");
-            return false;
-        }
+        if (!stuck.Clear(Path)) return false;
         try
         {
             var folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path));
@@ -193,18 +191,5 @@ internal sealed class LeaderboardFile(string path, GameLog log, IClock clock)
         w.WriteEndObject();
     }
 
-    private void MoveAside(string file, string problem)
-    {
-        var target = SavedFile.AsideName(file, clock);
-        try
-        {
-            SavedFile.Move(file, target);
-            log.Warning($"Leaderboard: {problem}; moved aside as {System.IO.Path.GetFileName(target)}");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Warning($"Leaderboard: {problem}; it could not be moved aside ({e.Message})");
-            SavesBlocked = true;
-        }
-    }
+    private void MoveAside(string file, string problem) => stuck.MoveAside(file, problem);
 }

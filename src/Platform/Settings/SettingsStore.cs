@@ -22,6 +22,7 @@ public sealed class SettingsStore
     private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
     private readonly Dictionary<string, (string Section, string Json)> unreadable = new(StringComparer.Ordinal);
     private readonly List<(string Name, string Json)> unknownSections = new();
+    private readonly StuckFiles stuck;
 
     /// <summary>A store over the file at <paramref name="path"/> (loaded at once), or in memory only when null.</summary>
     public SettingsStore(string? path, GameLog log, IClock clock)
@@ -29,6 +30,7 @@ public sealed class SettingsStore
         Path = path;
         Log = log;
         Clock = clock;
+        stuck = new StuckFiles("Settings", log, clock);
         if (path != null) Load();
     }
 
@@ -80,10 +82,14 @@ public sealed class SettingsStore
     /// <summary>Writes the typed values in the file's layout (reports show the store this way).</summary>
     public void WriteJson(Utf8JsonWriter writer) => SettingsFile.Write(writer, values, null, null);
 
-    /// <summary>Writes the store to its file (nothing without a path). False, with a warning in the log, when the disk refuses.</summary>
+    /// <summary>
+    /// Writes the store to its file (nothing without a path). False, with a warning in the log, when the disk refuses
+    /// or a damaged file that could not be moved aside is still in the way (the values wait in memory).
+    /// </summary>
     public bool Save()
     {
         if (Path == null) return true;
+        if (!stuck.Clear(Path)) return false;
         var temp = TempPath!;
         try
         {
@@ -151,19 +157,7 @@ public sealed class SettingsStore
         return true;
     }
 
-    private void MoveAside(string file, string problem)
-    {
-        var target = AsideName(file);
-        try
-        {
-            SavedFile.Move(file, target);
-            Log.Warning($"Settings: {problem}; moved aside as {System.IO.Path.GetFileName(target)}");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Settings: {problem}; it could not be moved aside ({e.Message})");
-        }
-    }
+    private void MoveAside(string file, string problem) => stuck.MoveAside(file, problem);
 
     private void CopyAside(string file)
     {

@@ -126,6 +126,7 @@ public class CommandLineRunTests
     [InlineData(new[] { "--headless", "--frames", "1", "--scene", "nowhere" }, "--scene")]
     [InlineData(new[] { "--headless", "--frames", "1", "--script", "/no/such/script.txt" }, "--script")]
     [InlineData(new[] { "--headless", "--frames", "1", "--script", "/dev/zero" }, "--script: /dev/zero: not a plain file")]
+    [InlineData(new[] { "--headless", "--replay", "/dev/zero" }, "--replay /dev/zero: not a plain file but a character device")]
     [InlineData(new[] { "--size", "12" }, "--size")]
     public void RefusalsExitWithCodeTwoAndSayWhy(string[] args, string named)
     {

@@ -1,4 +1,3 @@
-using Sixgun.Game.Tests.Services;
 using Sixgun.Platform;
 
 namespace Sixgun.Game.Tests.Scenes;
@@ -6,10 +5,8 @@ namespace Sixgun.Game.Tests.Scenes;
 /// <summary>
 /// Going back and forth between the menu and the levels must leave only the current scene and the objects that
 /// persist: whatever the engine registers (objects, draw list, animators, colliders, tasks) is the same on every
-/// visit as on the first, and the scene left behind can be collected. The ads component's one instance is static,
-/// so these run apart from the other tests that make one.
+/// visit as on the first, and the scene left behind can be collected.
 /// </summary>
-[Collection(AdsCollection.Name)]
 public sealed class SceneChangeTests : IDisposable
 {
     private static readonly string[] Away = ["level 1", "level 3", "level 4", "Tutorial"];

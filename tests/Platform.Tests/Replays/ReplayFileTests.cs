@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sixgun.Tests;
 
 namespace Sixgun.Platform.Tests.Replays;
 
@@ -254,6 +255,45 @@ public class ReplayFileTests
         var (file, _) = Record(200);
         var e = Assert.Throws<ReplayFormatException>(() => ReplayFile.Read(new MemoryStream(file), maxBytes: file.Length - 1));
         Assert.Contains("larger than", e.Message);
+    }
+
+    /// <summary>What a player can name with --replay besides a replay: each is refused at once with what it is.</summary>
+    public static TheoryData<string, string> NotReplays => new()
+    {
+        { "a pipe", "not a plain file but a pipe" },
+        { "a link to /dev/zero", "not a plain file but a character device" },
+        { "a folder", "not a plain file but a folder" },
+        { "a file over the size cap", "larger than 1 KiB" },
+        { "nothing", "no such file" },
+    };
+
+    [Theory]
+    [MemberData(nameof(NotReplays))]
+    public async Task A_path_that_is_no_plain_replay_file_is_refused_unread_and_named(string what, string said)
+    {
+        using var dir = new TempFolder();
+        var path = dir.File("run.sgreplay");
+        switch (what)
+        {
+            case "a pipe": SpecialFiles.Pipe(path); break;
+            case "a link to /dev/zero": File.CreateSymbolicLink(path, "/dev/zero"); break;
+            case "a folder": Directory.CreateDirectory(path); break;
+            case "a file over the size cap": File.WriteAllBytes(path, Record(200).File); break;
+        }
+
+        // A reader stuck on the pipe would hang the game's start; give it a writer's end afterwards so the test ends.
+        var read = Task.Run(() => ReplayFile.Read(path, maxBytes: 1024));
+        var done = await Task.WhenAny(read, Task.Delay(TimeSpan.FromSeconds(30))) == read || Release(path);
+
+        Assert.True(done, $"reading {what} did not return");
+        var e = await Assert.ThrowsAsync<ReplayFormatException>(() => read);
+        Assert.StartsWith(said, e.Message.Replace("the file is ", ""));
+    }
+
+    private static bool Release(string pipe)
+    {
+        using (new FileStream(pipe, FileMode.Open, FileAccess.Write)) { }
+        return false;
     }
 
     [Fact]

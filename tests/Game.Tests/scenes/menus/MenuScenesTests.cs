@@ -30,6 +30,20 @@ public sealed class MenuScenesTests : IDisposable
         Assert.True(ads.BannerVisible);
     }
 
+    [Theory]
+    [InlineData(5)]
+    [InlineData(100)]
+    [InlineData(190)]
+    public void A_click_on_the_logo_goes_straight_on_to_the_main_menu_once(int frame)
+    {
+        var boot = Boot("logo");
+        var loads = boot.Engine.Scenes.LoadCount;
+        Passes(boot.Run(frame + 20, $"{frame} tap 960 540\n{frame + 10} expect scene == mainMenu"));
+        Assert.Equal(loads + 1, boot.Engine.Scenes.LoadCount);
+        Passes(boot.Run(300, "290 expect scene == mainMenu"));
+        Assert.Equal(loads + 1, boot.Engine.Scenes.LoadCount);
+    }
+
     [Fact]
     public void The_language_panel_shows_on_first_launch_and_never_again_once_a_language_is_chosen()
     {
