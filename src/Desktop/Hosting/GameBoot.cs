@@ -32,9 +32,6 @@ public sealed class GameBoot
     /// <summary>The replay being played (`--replay` in a window).</summary>
     public ReplayPlayer? Player { get; private set; }
 
-    /// <summary>The small badge a replay window shows in its corner.</summary>
-    public const string ReplayBadge = "Replay";
-
     public LaunchOptions Options { get; }
     public Engine Engine { get; }
     public string SettingsDir { get; }
@@ -135,7 +132,6 @@ public sealed class GameBoot
         }
         if (options.LogFile != null) AttachLogFile(engine, () => FileLogSink.OpenFile(options.LogFile, engine.Clock));
         var boot = new GameBoot(options, engine, "", replay.Header.Seed, content) { Player = new ReplayPlayer(replay).Attach(engine) };
-        boot.FontTexts.Add(ReplayBadge);
         boot.FontTexts.AddRange(engine.Localization.AllTexts);
         var glyphs = Task.Run(() => Prepare(boot.FontTexts, fontReady));
         var player = boot.Player;

@@ -130,7 +130,6 @@ internal static unsafe class WindowLoop
         var player = boot.Player;
         var behind = 0f;
         var drawn = 0;
-        if (player != null) renderer.Badge = GameBoot.ReplayBadge;
 
         while (frame < frames && !engine.QuitRequested && !closing && player is not { Finished: true })
         {
@@ -173,6 +172,8 @@ internal static unsafe class WindowLoop
             renderer.Crosshair = !SceneKinds.InLevel(engine) ? null
                 : player != null ? engine.Input.GamepadPointer ?? LastTouch(engine)
                 : input.PointerShown ? input.Pointer : null;
+            // The recorded player may change the language mid-run; the badge follows it as the game's texts do.
+            if (player != null) renderer.Badge = ReplayLabels.Badge(engine.Localization);
             drawn++;
             if (drawn == 1) window.Show();
             renderer.Draw(engine);
