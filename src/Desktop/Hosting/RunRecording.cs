@@ -31,6 +31,9 @@ internal sealed class RunRecording : IReplayService, IDisposable
 
     public string Path { get; }
 
+    /// <summary>Where the game's window is now (read on the game's thread, where the buttons are pressed); null headless.</summary>
+    public Func<(int X, int Y)>? WindowPlace { get; set; }
+
     /// <summary>
     /// Starts recording <paramref name="engine"/> (set up, its input chosen, its first scene not loaded yet), wrapping its
     /// input; null when the folder refuses. <paramref name="here"/> (the build and content the header names) may still be
@@ -141,15 +144,22 @@ internal sealed class RunRecording : IReplayService, IDisposable
 
     private void Open(string file, long from)
     {
-        if (Launch(file, from) is { } problem) engine.Log.Warning($"The replay window could not be opened: {problem}");
+        // Opened a little down and right of the game's window, not exactly over it, so the player sees both.
+        var at = WindowPlace?.Invoke() is { } place ? (place.X + ReplayLabels.Offset, place.Y + ReplayLabels.Offset) : ((int, int)?)null;
+        if (Launch(file, from, at) is { } problem) engine.Log.Warning($"The replay window could not be opened: {problem}");
         else engine.Log.Info($"Replay window opened for {file} from frame {from}");
     }
 
-    private static string? Launch(string file, long from)
+    private static string? Launch(string file, long from, (int X, int Y)? at)
     {
         var info = new ProcessStartInfo(Environment.ProcessPath ?? System.IO.Path.Combine(AppContext.BaseDirectory, "sixgun")) { UseShellExecute = false };
         foreach (var a in new[] { "--replay", file, "--replay-from", from.ToString(System.Globalization.CultureInfo.InvariantCulture) })
             info.ArgumentList.Add(a);
+        if (at is { } place)
+        {
+            info.ArgumentList.Add("--window-at");
+            info.ArgumentList.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{place.X},{place.Y}"));
+        }
         try
         {
             using var viewer = Process.Start(info);

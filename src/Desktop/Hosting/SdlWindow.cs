@@ -57,6 +57,7 @@ internal sealed unsafe class SdlWindow : IDisposable
                 LaunchResult.BadCommandLine));
         }
         var vsync = SDL_SetRenderVSync(renderer, 1);
+        if (options.WindowAt is { } at) SDL_SetWindowPosition(window, at.X, at.Y);
         var w = new SdlWindow(window, renderer, vsync);
         if (options.Fullscreen) w.ToggleFullscreen();
         return w;
@@ -75,6 +76,20 @@ internal sealed unsafe class SdlWindow : IDisposable
     public string RendererName => SDL_GetRendererName(Renderer) ?? "?";
 
     public void Show() => SDL_ShowWindow(Window);
+
+    /// <summary>Renames the window, as the task bar and window lists show it.</summary>
+    public void SetTitle(string title) => SDL_SetWindowTitle(Window, title);
+
+    /// <summary>The window's top-left corner on the desktop.</summary>
+    public (int X, int Y) Position
+    {
+        get
+        {
+            int x, y;
+            SDL_GetWindowPosition(Window, &x, &y);
+            return (x, y);
+        }
+    }
 
     /// <summary>The size in the mouse's units (the renderer's pixels may be more on a high-density screen).</summary>
     public (int Width, int Height) Size

@@ -60,6 +60,11 @@ internal static unsafe class WindowLoop
             boot = Boot(booting);
             var engine = boot.Engine;
             Forward(drawLog, engine.Log);
+            if (boot.Recording != null)
+            {
+                var shown = window;
+                boot.Recording.WindowPlace = () => shown.Position;
+            }
             SdlLog.Attach(engine.Log);
             input.Log = engine.Log;
             engine.Log.Info($"Window renderer: {window.RendererName}, vsync {(window.VSync ? "on" : "off")}");
@@ -172,8 +177,13 @@ internal static unsafe class WindowLoop
             renderer.Crosshair = !SceneKinds.InLevel(engine) ? null
                 : player != null ? engine.Input.GamepadPointer ?? LastTouch(engine)
                 : input.PointerShown ? input.Pointer : null;
-            // The recorded player may change the language mid-run; the badge follows it as the game's texts do.
-            if (player != null) renderer.Badge = ReplayLabels.Badge(engine.Localization);
+            // The run's language is the one its first frame set up, and the recorded player may change it mid-run:
+            // the badge and the title follow it as the game's texts do, named before the window first shows.
+            if (player != null && ReplayLabels.Badge(engine.Localization) is var badge && badge != renderer.Badge)
+            {
+                renderer.Badge = badge;
+                window.SetTitle(ReplayLabels.Title(engine.Localization));
+            }
             drawn++;
             if (drawn == 1) window.Show();
             renderer.Draw(engine);

@@ -12,6 +12,7 @@ internal sealed record FlagValues
     public bool Windowed { get; init; }
     public bool Fullscreen { get; init; }
     public string? Size { get; init; }
+    public string? WindowAt { get; init; }
     public string? SettingsDir { get; init; }
     public int? Frames { get; init; }
     public bool Headless { get; init; }
@@ -61,6 +62,9 @@ internal sealed record FlagValues
             throw new BadFlagException("--screenshot", $"frame {late.Frame} comes after the last frame (--frames {Frames})");
 
         var (w, h) = Size is { } s ? LaunchParser.ParseSize(s) : (1280, 720);
+        var at = WindowAt is { } place ? LaunchParser.ParseWindowAt(place) : ((int X, int Y)?)null;
+        if (at != null && Headless)
+            throw new BadFlagException("--window-at", "needs a window; it cannot be combined with --headless");
         // Checked now: a report path found bad only at the end would cost the whole run's result.
         if (NonEmpty(Report, "--report") is { } report && ReportWriter.TargetProblem(report) is { } bad)
             throw new BadFlagException("--report", bad);
@@ -72,6 +76,7 @@ internal sealed record FlagValues
             Fullscreen = Fullscreen,
             Width = w,
             Height = h,
+            WindowAt = at,
             SettingsDir = NonEmpty(SettingsDir, "--settings-dir"),
             Frames = Frames,
             Headless = Headless,

@@ -12,6 +12,7 @@ internal sealed class LaunchFlags
     private readonly Option<bool> windowed = new("--windowed") { Description = "Open in a window (the default)" };
     private readonly Option<bool> fullscreen = new("--fullscreen") { Description = "Open borderless fullscreen" };
     private readonly Option<string> size = new("--size") { Description = "Window size in pixels, e.g. 1280x720", HelpName = "WxH" };
+    private readonly Option<string> windowAt = new("--window-at") { Description = "Open the window with its top-left corner at X,Y on the desktop", HelpName = "X,Y" };
     private readonly Option<string> settingsDir = new("--settings-dir") { Description = "Folder for settings and saved data", HelpName = "DIR" };
     private readonly Option<int?> frames = new("--frames") { Description = "End the run after N frames (required with --headless)", HelpName = "N", CustomParser = WholeNumber("--frames") };
     private readonly Option<bool> headless = new("--headless") { Description = "Run with no window and no audio device at a fixed frame time" };
@@ -44,7 +45,7 @@ internal sealed class LaunchFlags
         var root = new RootCommand("Sixgun Gulch: a western arcade shooter.");
         foreach (var builtIn in root.Options.OfType<VersionOption>().ToArray()) root.Options.Remove(builtIn);
         root.Options.Add(Version);
-        foreach (var o in new Option[] { scene, seed, windowed, fullscreen, size, settingsDir, frames, headless, dt, script, screenshot, report, dump, log, replay, replayFrom, exportScript, leaderboardUrl })
+        foreach (var o in new Option[] { scene, seed, windowed, fullscreen, size, windowAt, settingsDir, frames, headless, dt, script, screenshot, report, dump, log, replay, replayFrom, exportScript, leaderboardUrl })
             root.Options.Add(o);
         return root;
     }
@@ -56,6 +57,7 @@ internal sealed class LaunchFlags
         Windowed = p.GetValue(windowed),
         Fullscreen = p.GetValue(fullscreen),
         Size = p.GetValue(size),
+        WindowAt = p.GetValue(windowAt),
         SettingsDir = p.GetValue(settingsDir),
         Frames = p.GetValue(frames),
         Headless = p.GetValue(headless),

@@ -35,6 +35,9 @@ public sealed record LaunchOptions
     /// <summary>A file the log goes to as well; null leaves a window's run with its usual log and a headless run with stderr only.</summary>
     public string? LogFile { get; init; }
 
+    /// <summary>Where the window's top-left corner opens on the desktop; null lets the window manager choose.</summary>
+    public (int X, int Y)? WindowAt { get; init; }
+
     /// <summary>The leaderboard server to share scores through; null leaves it to the "leaderboardUrl" setting.</summary>
     public Uri? LeaderboardUrl { get; init; }
 

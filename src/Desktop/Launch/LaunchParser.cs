@@ -82,6 +82,19 @@ public static class LaunchParser
         return (w, h);
     }
 
+    internal static (int X, int Y) ParseWindowAt(string text)
+    {
+        var comma = text.IndexOf(',');
+        const NumberStyles signed = NumberStyles.AllowLeadingSign;
+        // Desktops spanning several screens put some of them at negative places, so a sign is allowed.
+        if (comma <= 0 || comma == text.Length - 1
+            || !int.TryParse(text.AsSpan(0, comma), signed, CultureInfo.InvariantCulture, out var x)
+            || !int.TryParse(text.AsSpan(comma + 1), signed, CultureInfo.InvariantCulture, out var y)
+            || Math.Abs((long)x) > MaxWindowSide * 4L || Math.Abs((long)y) > MaxWindowSide * 4L)
+            throw new BadFlagException("--window-at", $"expected X,Y such as 100,80, got \"{text}\"");
+        return (x, y);
+    }
+
     internal static ScreenshotRequest ParseScreenshot(string text)
     {
         var at = text.LastIndexOf('@');

@@ -38,6 +38,7 @@ internal static class QuickFlags
             {
                 case "--scene": v = v with { Scene = value }; break;
                 case "--size": v = v with { Size = value }; break;
+                case "--window-at": v = v with { WindowAt = value }; break;
                 case "--settings-dir": v = v with { SettingsDir = value }; break;
                 case "--leaderboard-url": v = v with { LeaderboardUrl = value }; break;
                 case "--script": v = v with { Script = value }; break;

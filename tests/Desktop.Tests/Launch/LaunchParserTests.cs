@@ -24,7 +24,7 @@ public class LaunchParserTests
     {
         var o = Run("--scene", "level 2", "--seed", "42", "--fullscreen", "--size", "1920x1080", "--settings-dir", "/tmp/s",
             "--frames", "90", "--dt", "0.02", "--script", "run.txt", "--screenshot", "a.png@10", "--screenshot", "dir/b@c.png@90",
-            "--report", "-", "--dump", "Canvas, gun", "--leaderboard-url", "http://127.0.0.1:5080");
+            "--report", "-", "--dump", "Canvas, gun", "--leaderboard-url", "http://127.0.0.1:5080", "--window-at", "-20,80");
         Assert.Equal("level 2", o.Scene);
         Assert.Equal(42, o.Seed);
         Assert.True(o.Fullscreen);
@@ -37,6 +37,7 @@ public class LaunchParserTests
         Assert.Equal("-", o.Report);
         Assert.Equal(["Canvas", "gun"], o.Dump);
         Assert.Equal(new Uri("http://127.0.0.1:5080"), o.LeaderboardUrl);
+        Assert.Equal((-20, 80), o.WindowAt);
     }
 
     [Theory]
@@ -97,6 +98,11 @@ public class LaunchParserTests
     [InlineData("--replay-from 30", "--replay-from")]
     [InlineData("--replay run.sgr --headless --replay-from 30", "--replay-from")]
     [InlineData("--replay run.sgr --replay-from -3", "--replay-from")]
+    [InlineData("--window-at 100", "--window-at")]
+    [InlineData("--window-at 100,", "--window-at")]
+    [InlineData("--window-at left,top", "--window-at")]
+    [InlineData("--window-at 1,99999999", "--window-at")]
+    [InlineData("--headless --frames 3 --window-at 10,10", "--window-at")]
     public void BadCommandLineExitsWithCodeTwoNamingTheCulprit(string line, string named)
     {
         var r = LaunchParser.Parse(line.Split(' '));

@@ -26,7 +26,7 @@ public class ReplayLabelsTests
 
     [Theory]
     [MemberData(nameof(Badges))]
-    public void The_badge_reads_in_the_runs_language(string language, string badge)
+    public void The_badge_and_the_window_title_read_in_the_runs_language(string language, string badge)
     {
         var strings = Strings.Value;
         Assert.True(strings.Has(language, ReplayLabels.BadgeKey), $"{language} has no {ReplayLabels.BadgeKey}");
@@ -34,6 +34,8 @@ public class ReplayLabelsTests
         {
             strings.SetLanguage(language);
             Assert.Equal(badge, ReplayLabels.Badge(strings));
+            // Never the game's own title, which tools and players find the game's window by.
+            Assert.Equal("Sixgun Gulch - " + badge, ReplayLabels.Title(strings));
         }
     }
 }

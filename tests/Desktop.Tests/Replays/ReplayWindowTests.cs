@@ -157,7 +157,7 @@ public sealed class ReplayWindowTests : IDisposable
         var report = Path.Combine(dir, "report.json");
 
         using var game = GameProcess.Start(["--replay", file, "--size", "640x640", "--report", report], Env);
-        Xdo.FindWindowOf(game.Id);
+        Xdo.FindWindowOf(game.Id, Xdo.ReplayTitle);
         Xdo.Key("Escape");
 
         Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(60)));
@@ -170,7 +170,8 @@ public sealed class ReplayWindowTests : IDisposable
     {
         Directory.CreateDirectory(Folder);
         var best = Path.Combine(Folder, "20270101T000000Z level-1" + ReplayLibrary.Extension);
-        RecordedRuns.Record(best, "level 1", 33, 1800);
+        // Played in German while the watcher reads English: the replay window speaks the run's language.
+        RecordedRuns.Record(best, "level 1", 33, 1800, header => header with { Strings = new() { ["Lang"] = "de-DE" } });
         new ReplayLibrary(Folder).KeepAsBest(best, 30);
         var settings = Path.Combine(dir, "settings");
         Directory.CreateDirectory(settings);
@@ -181,23 +182,30 @@ public sealed class ReplayWindowTests : IDisposable
         var window = Xdo.FindWindowOf(game.Id);
         // "Watch" sits at virtual (1650, 819): window (550, 227).
         Xdo.Click(window, 550, 227);
-        int? viewer = null;
-        Assert.True(SpinWait.SpinUntil(() => (viewer = OtherGameWindow(game.Id)) != null, TimeSpan.FromSeconds(30)), "no replay window opened");
-        Process.GetProcessById(viewer!.Value).Kill();
+        (int Pid, string Id)? viewer = null;
+        Assert.True(SpinWait.SpinUntil(() => (viewer = OtherGameWindow(game.Id, Xdo.ReplayTitle)) != null, TimeSpan.FromSeconds(30)), "no replay window opened");
+        // Named apart from the game's and opened beside it, not over it.
+        var (gameX, gameY, _, _) = Xdo.Geometry(window);
+        var (replayX, replayY, _, _) = Xdo.Geometry(viewer!.Value.Id);
+        Process.GetProcessById(viewer.Value.Pid).Kill();
+        Assert.Null(OtherGameWindow(game.Id, Xdo.Title));
+        Assert.Equal(("Sixgun Gulch - Wiederholung", gameX + 48, gameY + 48), (Name(viewer.Value.Id), replayX, replayY));
 
         Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(60)));
         Assert.Contains($"Replay window opened for {best} from frame 30", GameProcess.LogOf(report));
     }
 
-    // The pid of a game window that is not the one of the game under test.
-    private static int? OtherGameWindow(int game)
+    // The pid and window of a game window titled so that is not the one of the game under test.
+    private static (int Pid, string Id)? OtherGameWindow(int game, string title)
     {
-        foreach (var id in XdoLines("search", "--all", "--onlyvisible", "--name", $"^{Xdo.Title}$"))
+        foreach (var id in XdoLines("search", "--all", "--onlyvisible", "--name", $"^{title}$"))
         {
-            if (XdoLines("getwindowpid", id).FirstOrDefault() is { } text && int.TryParse(text, out var pid) && pid != game) return pid;
+            if (XdoLines("getwindowpid", id).FirstOrDefault() is { } text && int.TryParse(text, out var pid) && pid != game) return (pid, id);
         }
         return null;
     }
+
+    private static string Name(string window) => string.Join(' ', XdoLines("getwindowname", window));
 
     private static string[] XdoLines(params string[] args)
     {

@@ -7,6 +7,9 @@ internal static class Xdo
 {
     public const string Title = "Sixgun Gulch";
 
+    /// <summary>A replay window's title: the game's, then the badge's word in the recorded run's language.</summary>
+    public const string ReplayTitle = Title + " - .+";
+
     /// <summary>Waits for the game's window to be mapped and returns its id.</summary>
     public static string FindWindow()
     {
@@ -38,8 +41,8 @@ internal static class Xdo
     public static void Chain(params string[] args) => Run(TimeSpan.FromSeconds(60), args);
 
     /// <summary>Waits for the window of the process <paramref name="pid"/> to be mapped and returns its id.</summary>
-    public static string FindWindowOf(int pid) =>
-        Run(TimeSpan.FromSeconds(20), "search", "--all", "--sync", "--onlyvisible", "--pid", $"{pid}", "--name", $"^{Title}$")
+    public static string FindWindowOf(int pid, string title = Title) =>
+        Run(TimeSpan.FromSeconds(20), "search", "--all", "--sync", "--onlyvisible", "--pid", $"{pid}", "--name", $"^{title}$")
             .Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).Last();
 
     /// <summary>The window's place and size as X has them.</summary>
