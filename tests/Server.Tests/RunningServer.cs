@@ -6,7 +6,6 @@ using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.DependencyInjection.Extensions;
 using Sixgun.Server.Storage;
 using Sixgun.Server.Verification;
-using Sixgun.Tests;
 
 namespace Sixgun.Server.Tests;
 
@@ -20,15 +19,13 @@ public sealed class RunningServer : IAsyncDisposable
     public const string Board = LoopbackServer.Board;
 
     private readonly WebApplication app;
-    private readonly TempFolder? folder;
-    private readonly string? ownedDatabase;
+    private readonly FreshDatabase? owned;
 
-    private RunningServer(WebApplication app, Uri address, TempFolder? folder, string? ownedDatabase, FakeReplays replays)
+    private RunningServer(WebApplication app, Uri address, FreshDatabase? owned, FakeReplays replays)
     {
         Replays = replays;
         this.app = app;
-        this.folder = folder;
-        this.ownedDatabase = ownedDatabase;
+        this.owned = owned;
         Client = new HttpClient { BaseAddress = address, Timeout = TimeSpan.FromSeconds(30) };
     }
 
@@ -40,23 +37,15 @@ public sealed class RunningServer : IAsyncDisposable
     public static async Task<RunningServer> StartAsync(string kind, Dictionary<string, string>? settings = null,
         Action<IServiceCollection>? services = null, string? database = null, bool fakeReplays = true, TimeProvider? clock = null)
     {
-        TempFolder? folder = null;
-        string? owned = null;
+        // A database given is shared with other servers and outlives this one; without one, the server has its own.
+        var owned = database == null ? await FreshDatabase.CreateAsync(kind) : null;
+        database ??= owned!.Where;
         var args = new Dictionary<string, string>
         {
             ["Leaderboard:Workers"] = "1",
             ["Leaderboard:PollSeconds"] = "0.02",
         };
-        if (kind == Databases.Postgres)
-        {
-            database ??= owned = await Databases.NewPostgresDatabaseAsync();
-            args["Leaderboard:Postgres"] = database;
-        }
-        else
-        {
-            folder = database == null ? new TempFolder("sixgun-server-test-") : null;
-            args["Leaderboard:DataFolder"] = database ?? folder!.Path;
-        }
+        args[kind == Databases.Postgres ? "Leaderboard:Postgres" : "Leaderboard:DataFolder"] = database;
         foreach (var (k, v) in settings ?? []) args[k] = v;
         var replays = new FakeReplays();
         var (app, address) = await LoopbackServer.StartAsync(args, s =>
@@ -69,7 +58,7 @@ public sealed class RunningServer : IAsyncDisposable
             }
             services?.Invoke(s);
         });
-        return new RunningServer(app, address, folder, owned, replays);
+        return new RunningServer(app, address, owned, replays);
     }
 
     public async Task<Player> RegisterAsync(string? name = null)
@@ -116,12 +105,7 @@ public sealed class RunningServer : IAsyncDisposable
         Client.Dispose();
         await app.StopAsync();
         await app.DisposeAsync();
-        if (ownedDatabase != null) await Databases.DropPostgresDatabaseAsync(ownedDatabase);
-        if (folder != null)
-        {
-            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
-            folder.Dispose();
-        }
+        if (owned != null) await owned.DisposeAsync();
     }
 }
 

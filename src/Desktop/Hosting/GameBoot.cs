@@ -86,21 +86,22 @@ public sealed class GameBoot
     /// <summary>
     /// Builds the engine and loads the first scene with <paramref name="input"/> as the fallback input, and rasterizes
     /// the font: all a window needs before its first frame, none of it touching the window or the GPU, so it may run
-    /// beside the window's creation.
+    /// beside the window's creation. <paramref name="fontReady"/> hears the font's texts once their glyphs are made.
     /// </summary>
-    public static GameBoot CreateStarted(LaunchOptions options, IInputSource? input, SceneExtras? extras = null)
+    public static GameBoot CreateStarted(LaunchOptions options, IInputSource? input, SceneExtras? extras = null, Action<IReadOnlyList<string>>? fontReady = null)
     {
         // Hashing the whole content folder for the replay's header reads every file: begun first, it runs beside the
         // art's read instead of after it, on the boot's own path to the first frame.
         var content = GameSetup.FindContent(AppContext.BaseDirectory);
         var identity = Task.Run(() => GameReplay.Identity(content ?? throw new DirectoryNotFoundException("no content folder")));
         var boot = Create(options, extras: extras);
+        // The font's glyphs need only the texts, so they are rasterized beside the recording's start and the scene
+        // load; the window then only uploads them.
+        var glyphs = Task.Run(() => Prepare(boot.FontTexts, fontReady));
         StartFailure.ThrowIf(boot.ChooseInput(input));
         // Recording begins before the first scene is made, so the header holds the settings the scene's creation read.
         boot.Recording = RunRecording.Start(boot.Engine, boot.Seed, boot.FirstScene, identity, Environment.GetEnvironmentVariable);
         if (boot.Engine.Services.Games is OnlineGamesService online) boot.Recording?.ServeOnline(online);
-        // The font's glyphs need only the texts, so they are rasterized beside the scene load; the window then only uploads them.
-        var glyphs = Task.Run(() => FontGlyphs.Prepare(boot.FontTexts));
         StartFailure.ThrowIf(boot.StartFirstScene());
         glyphs.GetAwaiter().GetResult();
         return boot;
@@ -111,7 +112,7 @@ public sealed class GameBoot
     /// player as its input, and played unseen up to <see cref="LaunchOptions.ReplayFrom"/>. Nothing of the player's
     /// own (settings, leaderboards, log) is read or written. A header this game cannot start from is a <see cref="StartFailure"/>.
     /// </summary>
-    public static GameBoot CreateReplay(LaunchOptions options, Replay replay)
+    public static GameBoot CreateReplay(LaunchOptions options, Replay replay, Action<IReadOnlyList<string>>? fontReady = null)
     {
         Func<string, string?> env = Environment.GetEnvironmentVariable;
         var content = GameSetup.FindContent(AppContext.BaseDirectory)
@@ -132,11 +133,18 @@ public sealed class GameBoot
         if (options.LogFile != null) AttachLogFile(engine, () => FileLogSink.OpenFile(options.LogFile, engine.Clock));
         var boot = new GameBoot(options, engine, "", replay.Header.Seed, content) { Player = new ReplayPlayer(replay).Attach(engine) };
         boot.FontTexts.AddRange(engine.Localization.AllTexts);
-        var glyphs = Task.Run(() => FontGlyphs.Prepare(boot.FontTexts));
+        var glyphs = Task.Run(() => Prepare(boot.FontTexts, fontReady));
         var player = boot.Player;
         while (player.Frame < options.ReplayFrom && !player.Finished && !engine.QuitRequested) engine.Step(player.NextFrameTime);
         glyphs.GetAwaiter().GetResult();
         return boot;
+    }
+
+    // The window can upload the font's atlas as soon as its glyphs are made, while the first scene is still loading.
+    private static void Prepare(List<string> texts, Action<IReadOnlyList<string>>? ready)
+    {
+        FontGlyphs.Prepare(texts);
+        ready?.Invoke(texts);
     }
 
     private static void AttachLogFile(Engine engine, Func<FileLogSink> open)

@@ -118,7 +118,8 @@ internal sealed class RunRecording : IReplayService, IDisposable
         {
             if (library.Best is not { } best || !File.Exists(best.File)) return null;
             if (best.File == Path) recorder.Flush();
-            return File.ReadAllBytes(best.File);
+            // Only a plain file of a replay's size: the folder is the player's, and anything can stand in it.
+            return RegularFile.ReadAll(best.File, ReplayFile.DefaultMaxBytes);
         };
         online.Watch = fetched.Enqueue;
     }

@@ -34,7 +34,10 @@ internal static unsafe class WindowLoop
         // Opening the window and its GL context takes about as long as building the engine, so the engine is built
         // on a worker meanwhile. SDL's window and drawing stay on this thread; the engine is only handed over when done.
         SdlLog.Hold();
-        var booting = Task.Run(() => replay == null ? GameBoot.CreateStarted(options, input, extras) : GameBoot.CreateReplay(options, replay));
+        var fontTexts = new TaskCompletionSource<IReadOnlyList<string>>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var booting = Task.Run(() => replay == null
+            ? GameBoot.CreateStarted(options, input, extras, t => fontTexts.TrySetResult(t))
+            : GameBoot.CreateReplay(options, replay, t => fontTexts.TrySetResult(t)));
         SdlWindow? window = null;
         SdlAudioOutput? audio = null;
         FrameRenderer? renderer = null;
@@ -50,8 +53,13 @@ internal static unsafe class WindowLoop
                 // A boot that failed on its own says why first; a window that failed waits for the boot to end.
                 if (window == null) Boot(booting);
             }
+            // The font's atlas goes up while the boot still loads the first scene. The engine's log is the boot's
+            // until it is handed over, so the renderer writes into a log of its own that joins the engine's then.
+            var drawLog = new GameLog();
+            if (Task.WaitAny(fontTexts.Task, booting) == 0) renderer = new FrameRenderer(drawLog, window.Renderer, fontTexts.Task.Result);
             boot = Boot(booting);
             var engine = boot.Engine;
+            Forward(drawLog, engine.Log);
             if (boot.Recording != null)
             {
                 var shown = window;
@@ -60,7 +68,7 @@ internal static unsafe class WindowLoop
             SdlLog.Attach(engine.Log);
             input.Log = engine.Log;
             engine.Log.Info($"Window renderer: {window.RendererName}, vsync {(window.VSync ? "on" : "off")}");
-            renderer = new FrameRenderer(engine.Log, window.Renderer, boot.FontTexts);
+            renderer ??= new FrameRenderer(drawLog, window.Renderer, boot.FontTexts);
 
             audio = RunFrames(boot, window, input, renderer, extras, out var shotsWritten);
             boot.Recording?.Dispose();
@@ -79,6 +87,18 @@ internal static unsafe class WindowLoop
             SdlLog.Detach();
             window?.Dispose();
         }
+    }
+
+    private static void Forward(GameLog from, GameLog to)
+    {
+        foreach (var line in from.Lines) Write(to, line);
+        from.AddSink(line => Write(to, line));
+    }
+
+    private static void Write(GameLog log, LogLine line)
+    {
+        if (line.Level == LogLevel.Warning) log.Warning(line.Message);
+        else log.Info(line.Message);
     }
 
     private static GameBoot Boot(Task<GameBoot> booting)

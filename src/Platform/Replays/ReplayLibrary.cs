@@ -14,6 +14,9 @@ public sealed class ReplayLibrary(string folder)
     public const string Extension = ".sgreplay";
     public const string BestFile = "best.json";
 
+    // The mark names one file and a frame; anything longer is not one.
+    private const long MaxMarkBytes = 64 * 1024;
+
     public string Folder { get; } = folder;
 
     public static string DefaultFolder(Func<string, string?> environment) =>
@@ -59,12 +62,13 @@ public sealed class ReplayLibrary(string folder)
             try
             {
                 if (!File.Exists(marker)) return null;
-                using var doc = JsonDocument.Parse(File.ReadAllBytes(marker));
+                // A pipe in its place would hold the caller until something wrote into it, and /dev/zero never ends.
+                using var doc = JsonDocument.Parse(RegularFile.ReadAll(marker, MaxMarkBytes));
                 var file = Path.Combine(Folder, doc.RootElement.GetProperty("file").GetString() ?? "");
                 var from = doc.RootElement.GetProperty("fromFrame").GetInt64();
                 return File.Exists(file) ? (file, from) : null;
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or KeyNotFoundException or InvalidOperationException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or JsonException or KeyNotFoundException or InvalidOperationException)
             {
                 return null;
             }

@@ -32,9 +32,9 @@ internal sealed class LeaderboardScreen
 
     public bool Visible => overlay.Visible;
 
-    /// <summary>The texts of the rows shown, top first ("1. name  score").</summary>
+    /// <summary>The texts of the rows shown, top first ("1. name   score").</summary>
     public IEnumerable<string> RowTexts => list.Transform.Children
-        .Select(c => c.GameObject).Where(GameObject.Exists).Select(o => o.GetComponent<UiText>()!.Text);
+        .Select(c => c.GameObject).Where(GameObject.Exists).Select(RowText);
 
     public void Show(IReadOnlyList<LeaderboardScore> top, string ownId)
     {
@@ -44,12 +44,32 @@ internal sealed class LeaderboardScreen
         for (var i = 0; i < top.Count && i < Rows; i++)
         {
             var s = top[i];
-            var text = string.Create(CultureInfo.InvariantCulture, $"{s.Rank}. {s.PlayerName}   {s.Value}");
-            overlay.Label($"row {i + 1}", list, new Vector2(0, 270 - i * RowHeight), 44, s.PlayerId == ownId ? LeaderboardBoard.OwnInk : LeaderboardBoard.Ink, 900).Text = text;
+            var ink = s.PlayerId == ownId ? LeaderboardBoard.OwnInk : LeaderboardBoard.Ink;
+            var row = engine.CreateObject($"row {i + 1}", list);
+            row.Transform.LocalPosition = new Vector3(0, 270 - i * RowHeight, 0);
+            // Columns, so ranks, names and scores line up down the board whatever their lengths.
+            Cell("rank", row, -420, 120, TextAnchor.Right, ink).Text = string.Create(CultureInfo.InvariantCulture, $"{s.Rank}.");
+            Cell("name", row, -70, 500, TextAnchor.Left, ink).Text = s.PlayerName;
+            Cell("score", row, 330, 260, TextAnchor.Right, ink).Text = s.Value.ToString(CultureInfo.InvariantCulture);
         }
         if (top.Count == 0) overlay.Label("row none", list, new Vector2(0, 200), 44, LeaderboardBoard.Ink, 900).Text = overlay.Localized("leaderboardEmpty", "No scores yet");
         overlay.Open();
     }
+
+    private UiText Cell(string name, GameObject row, float x, float width, TextAnchor alignment, Color ink)
+    {
+        var cell = overlay.Label(name, row, new Vector2(x, 0), 44, ink, width);
+        cell.Alignment = alignment;
+        return cell;
+    }
+
+    // A row reads as one line, rank, name and score, as the player reads across it.
+    private static string RowText(GameObject row) => row.GetComponent<UiText>() is { } single
+        ? single.Text
+        : string.Join("   ", string.Join(" ", Text(row, "rank"), Text(row, "name")), Text(row, "score"));
+
+    private static string Text(GameObject row, string cell) =>
+        row.Transform.Children.Select(c => c.GameObject).First(o => o.Name == cell).GetComponent<UiText>()!.Text;
 
     public void Close() => overlay.Close();
 

@@ -16,16 +16,13 @@ public class BoardLayoutTests
 
     public static TheoryData<string> Scenes => new(["mainMenu", "level 1", "level 2", "level 3", "level 4", "Tutorial", "LSOTutorial"]);
 
-    private static IEnumerable<GameObject> Tree(GameObject root) =>
-        new[] { root }.Concat(root.Transform.Children.SelectMany(c => Tree(c.GameObject)));
-
     [Theory]
     [MemberData(nameof(Scenes))]
     public void Everything_on_a_wooden_board_lies_on_its_parchment(string scene)
     {
         var boot = new GameBoot().Load(scene);
         boot.Run(1);
-        var boards = boot.Engine.Roots.SelectMany(Tree)
+        var boards = boot.Engine.Roots.SelectMany(ScreenCover.Tree)
             .Select(o => (o, panel: o.GetComponent<UiPanel>()))
             .Where(x => x.panel?.Sprite?.Name == "panel_wood")
             .ToList();
@@ -37,7 +34,7 @@ public class BoardLayoutTests
             var (bx, by, bw, bh) = panel!.ScreenRect;
             var (left, right) = (bx + bw * InsetShareX - Slack, bx + bw * (1 - InsetShareX) + Slack);
             var (bottom, top) = (by + bh * InsetShareY - Slack, by + bh * (1 - InsetShareY) + Slack);
-            foreach (var o in board.Transform.Children.SelectMany(c => Tree(c.GameObject)))
+            foreach (var o in board.Transform.Children.SelectMany(c => ScreenCover.Tree(c.GameObject)))
             {
                 foreach (var e in o.GetComponents<UiElement>())
                 {

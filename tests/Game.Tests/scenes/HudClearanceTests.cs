@@ -9,12 +9,6 @@ namespace Sixgun.Game.Tests.Scenes;
 /// </summary>
 public class HudClearanceTests
 {
-    private static IEnumerable<GameObject> Tree(GameObject root) =>
-        new[] { root }.Concat(root.Transform.Children.SelectMany(c => Tree(c.GameObject)));
-
-    private static bool Overlap((float X, float Y, float W, float H) a, (float X, float Y, float W, float H) b) =>
-        a.X < b.X + b.W && b.X < a.X + a.W && a.Y < b.Y + b.H && b.Y < a.Y + a.H;
-
     [Theory]
     [InlineData("level 1")]
     [InlineData("level 2")]
@@ -26,10 +20,7 @@ public class HudClearanceTests
         var camera = boot.Engine.MainCamera!;
         var reach = boot.Component<cameraMoveScript>("sceneManager").maxXpos;
         Assert.True(reach > 0);
-        var hud = Tree(boot.Engine.FindPath("Canvas/HUD")!)
-            .SelectMany(o => o.GetComponents<UiElement>())
-            .Where(e => e is not UiPanel { Sprite: null } || e.RaycastTarget)
-            .ToList();
+        var hud = ScreenCover.Hud(boot, shownNow: false);
         var holes = boot.Engine.AllObjects().Where(o => o.GetComponent<MoleScript>() != null).ToList();
         Assert.Equal(5, holes.Count);
 
@@ -49,7 +40,7 @@ public class HudClearanceTests
                 var hi = camera.WorldToScreen(centre + half);
                 var rect = (lo.X, lo.Y, hi.X - lo.X, hi.Y - lo.Y);
                 if (hi.X < 0 || lo.X > VirtualScreen.Width) continue;
-                foreach (var e in hud.Where(e => Overlap(e.ScreenRect, rect)))
+                foreach (var e in hud.Where(e => ScreenCover.Overlap(e.ScreenRect, rect)))
                     covered.Add($"camera at {x:0.00}: {hole.Name} at x {p.X:0.00} lies under {e.GameObject.Name}");
             }
         }

@@ -5,9 +5,6 @@ namespace Sixgun.Game.Tests.Scenes;
 /// <summary>How the shipped scenes and templates are put together: what a player would only notice by its absence.</summary>
 public class SceneWiringTests
 {
-    private static IEnumerable<GameObject> Tree(GameObject root) =>
-        new[] { root }.Concat(root.Transform.Children.SelectMany(c => Tree(c.GameObject)));
-
     private static IEnumerable<(string Where, GameObject Object)> EveryObject()
     {
         var boot = new GameBoot();
@@ -16,12 +13,12 @@ public class SceneWiringTests
         {
             var name = Path.GetFileNameWithoutExtension(file);
             var root = boot.Library.GetTemplate(name).Build(boot.Engine);
-            foreach (var o in Tree(root)) yield return ($"templates/{name}.yaml", o);
+            foreach (var o in ScreenCover.Tree(root)) yield return ($"templates/{name}.yaml", o);
         }
         foreach (var scene in boot.Library.SceneNames)
         {
             var one = new GameBoot().Load(scene);
-            foreach (var o in one.Engine.Roots.SelectMany(Tree)) yield return ($"scenes/{scene}.yaml", o);
+            foreach (var o in one.Engine.Roots.SelectMany(ScreenCover.Tree)) yield return ($"scenes/{scene}.yaml", o);
         }
     }
 

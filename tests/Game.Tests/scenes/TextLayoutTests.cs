@@ -12,9 +12,6 @@ public class TextLayoutTests
 
     public static TheoryData<string> Scenes => new(["logo", "mainMenu", "level 1", "level 2", "level 3", "level 4", "Tutorial", "LSOTutorial"]);
 
-    private static IEnumerable<GameObject> Tree(GameObject root) =>
-        new[] { root }.Concat(root.Transform.Children.SelectMany(c => Tree(c.GameObject)));
-
     [Theory]
     [MemberData(nameof(Scenes))]
     public void Every_text_fits_its_box_in_every_language(string scene)
@@ -23,7 +20,7 @@ public class TextLayoutTests
         var boot = new GameBoot().Load(scene);
         boot.Run(1);
         var table = boot.Engine.Localization;
-        var texts = boot.Engine.Roots.SelectMany(Tree).SelectMany(o => o.GetComponents<LocalizedText>()).ToList();
+        var texts = boot.Engine.Roots.SelectMany(ScreenCover.Tree).SelectMany(o => o.GetComponents<LocalizedText>()).ToList();
         Assert.NotEmpty(texts);
 
         var faults = new List<string>();
@@ -77,7 +74,7 @@ public class TextLayoutTests
         // Late enough for panels that slide in at the start to stand where the player reads them.
         var boot = new GameBoot().Load(scene);
         boot.Run(120);
-        var off = boot.Engine.Roots.SelectMany(Tree)
+        var off = boot.Engine.Roots.SelectMany(ScreenCover.Tree)
             .Where(o => o.GetComponent<LocalizedText>() != null)
             .Select(o => (o, ui: (UiElement?)o.GetComponent<UiText>() ?? o.GetComponent<UiButton>()))
             .Where(x => x.ui != null)

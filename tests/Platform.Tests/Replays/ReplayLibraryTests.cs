@@ -57,6 +57,26 @@ public sealed class ReplayLibraryTests : IDisposable
         Assert.Null(library.Best);
     }
 
+    [Theory]
+    [InlineData("a pipe")]
+    [InlineData("a link to /dev/zero")]
+    public async Task A_best_mark_that_is_no_plain_file_means_no_best_run_without_waiting_on_it(string what)
+    {
+        var library = new ReplayLibrary(dir);
+        Make(library, 0);
+        var marker = Path.Combine(dir, ReplayLibrary.BestFile);
+        if (what == "a pipe") SpecialFiles.Pipe(marker);
+        else File.CreateSymbolicLink(marker, "/dev/zero");
+
+        var best = Task.Run(() => library.Best);
+        var done = await Task.WhenAny(best, Task.Delay(TimeSpan.FromSeconds(30))) == best;
+        // A reader stuck on the pipe is let go, so the test run can end.
+        if (!done && what == "a pipe") using (new FileStream(marker, FileMode.Open, FileAccess.Write)) { }
+
+        Assert.True(done, $"reading {what} as the best mark did not return");
+        Assert.Null(await best);
+    }
+
     [Fact]
     public void The_folder_follows_the_data_home_rule()
     {

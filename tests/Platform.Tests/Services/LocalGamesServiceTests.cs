@@ -169,6 +169,32 @@ public sealed class LocalGamesServiceTests : IDisposable
     }
 
     [Fact]
+    public void The_screen_lines_up_ranks_names_and_scores_in_columns_whatever_their_lengths()
+    {
+        var engine = new Engine();
+        var screen = new LeaderboardScreen(engine);
+        screen.Show([new("a", "Doc", 75, 1), new("local", "Calamity Jo of the Long Valley", 12400, 2), new("c", "Kid", 9, 10)], "local");
+        engine.Step(1 / 60f);
+
+        UiText Cell(int row, string name) => engine.AllObjects()
+            .Single(o => o.Name == name && o.Transform.Parent?.GameObject.Name == $"row {row}").GetComponent<UiText>()!;
+        // Where the ink starts or ends: left-aligned cells at their left edge, right-aligned ones at their right edge.
+        float Edge(UiText t) => t.Alignment switch
+        {
+            TextAnchor.Left => t.ScreenRect.X,
+            TextAnchor.Right => t.ScreenRect.X + t.ScreenRect.W,
+            _ => float.NaN,
+        };
+        foreach (var column in new[] { "rank", "name", "score" })
+        {
+            var edges = Enumerable.Range(1, 3).Select(r => Edge(Cell(r, column))).ToList();
+            Assert.All(edges, e => Assert.Equal(edges[0], e));
+        }
+        Assert.True(Edge(Cell(1, "rank")) < Edge(Cell(1, "name")) && Edge(Cell(1, "name")) < Cell(1, "score").ScreenRect.X);
+        Assert.Equal(["1. Doc   75", "2. Calamity Jo of the Long Valley   12400", "10. Kid   9"], screen.RowTexts);
+    }
+
+    [Fact]
     public void The_screen_lists_the_top_entries_holds_the_pointer_and_closes_from_its_button()
     {
         var (engine, games, input) = World();

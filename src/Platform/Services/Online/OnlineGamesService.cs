@@ -144,7 +144,7 @@ public sealed class OnlineGamesService : IGamesService, IDisposable
         {
             run = RunFor?.Invoke(score);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             engine.Log.Warning($"Leaderboard: the run that made {score} cannot be read ({e.Message}); it stays on this machine");
             return;

@@ -9,12 +9,6 @@ namespace Sixgun.Game.Tests.Scenes.Townfolk;
 /// </summary>
 public class DuellistViewTests
 {
-    private static IEnumerable<GameObject> Tree(GameObject root) =>
-        new[] { root }.Concat(root.Transform.Children.SelectMany(c => Tree(c.GameObject)));
-
-    private static bool Overlap((float X, float Y, float W, float H) a, (float X, float Y, float W, float H) b) =>
-        a.X < b.X + b.W && b.X < a.X + a.W && a.Y < b.Y + b.H && b.Y < a.Y + a.H;
-
     [Theory]
     [InlineData("level 1")]
     [InlineData("level 3")]
@@ -23,15 +17,11 @@ public class DuellistViewTests
         var boot = new GameBoot().Load(scene);
         boot.Run(1);
         var camera = boot.Engine.MainCamera!;
-        var hud = Tree(boot.Engine.FindPath("Canvas/HUD")!)
-            .Where(o => o.ActiveInHierarchy)
-            .SelectMany(o => o.GetComponents<UiElement>())
-            .Where(e => e is not UiPanel { Sprite: null } || e.RaycastTarget)
-            .ToList();
+        var hud = ScreenCover.Hud(boot, shownNow: true);
         var duellist = boot.Engine.AllObjects().Single(o => o.GetComponent<duellatScript>() != null);
 
         var covered = new List<string>();
-        foreach (var part in Tree(duellist))
+        foreach (var part in ScreenCover.Tree(duellist))
         {
             if (part.GetComponent<SpriteRenderer>() is not { Sprite: { } sprite }) continue;
             var p = part.Transform.Position;
@@ -41,7 +31,7 @@ public class DuellistViewTests
             var lo = camera.WorldToScreen(corner);
             var hi = camera.WorldToScreen(corner + size);
             var rect = (lo.X, lo.Y, hi.X - lo.X, hi.Y - lo.Y);
-            foreach (var e in hud.Where(e => Overlap(e.ScreenRect, rect)))
+            foreach (var e in hud.Where(e => ScreenCover.Overlap(e.ScreenRect, rect)))
                 covered.Add($"{part.Name} ({lo.X:0}-{hi.X:0} x {lo.Y:0}-{hi.Y:0}) lies under {e.GameObject.Name}");
         }
         Assert.True(covered.Count == 0, string.Join("\n", covered));
