@@ -77,15 +77,16 @@ internal sealed class RunRecording : IReplayService, IDisposable
         sceneStart = recorder.Frames;
     }
 
-    public void WatchBest()
+    public bool WatchBest()
     {
         if (library.Best is not { } best)
         {
             engine.Log.Info("No best run has been recorded yet");
-            return;
+            return false;
         }
         if (best.File == Path) recorder.Flush();
         Open(best.File, best.FromFrame);
+        return true;
     }
 
     public void WatchAgain()

@@ -1,3 +1,4 @@
+using System.Collections;
 using Sixgun.Platform;
 
 namespace Sixgun.Game;
@@ -8,15 +9,34 @@ namespace Sixgun.Game;
 /// </summary>
 public sealed class watchReplay : Component
 {
+    /// <summary>The note that says no best run is kept yet; without it a press on "Watch" would do nothing visible.</summary>
+    public GameObject? noBestRun;
+    public float noteSeconds = 3f;
+
+    public override void Start()
+    {
+        // Whether a best run is kept is this machine's answer, not the run's: a playback elsewhere may differ.
+        if (noBestRun != null) noBestRun.OutsideState = true;
+    }
+
     public void watchBest()
     {
         Log.Info("Watch the best run");
-        Engine.Services.Replays?.WatchBest();
+        if (Engine.Services.Replays is { } replays && !replays.WatchBest()) StartTask(showNoBestRun());
     }
 
     public void watchAgain()
     {
         Log.Info("Watch the run again");
         Engine.Services.Replays?.WatchAgain();
+    }
+
+    private IEnumerator showNoBestRun()
+    {
+        if (!GameObject.Exists(noBestRun)) yield break;
+        noBestRun!.SetActive(true);
+        // Real time: the menu may sit under a stopped clock, and the note must still go.
+        yield return new WaitRealSeconds(noteSeconds);
+        if (GameObject.Exists(noBestRun)) noBestRun!.SetActive(false);
     }
 }

@@ -13,6 +13,12 @@ public sealed class LocalGamesService : IGamesService
 {
     public const string FileName = "leaderboard.json";
 
+    /// <summary>The name this machine's player goes by until named otherwise: stored and sent as it is, whatever the language.</summary>
+    public const string DefaultName = "Stranger";
+
+    /// <summary>The strings' key that shows <see cref="DefaultName"/> in the player's language.</summary>
+    public const string DefaultNameKey = "localPlayerName";
+
     private readonly Engine engine;
     private readonly LeaderboardFile? file;
     private readonly Dictionary<string, List<StoredScore>> boards;
@@ -23,7 +29,7 @@ public sealed class LocalGamesService : IGamesService
     public LocalGamesService(Engine engine, string? folder, GamesPlayer? player = null)
     {
         this.engine = engine;
-        Player = player ?? new GamesPlayer("local", "Stranger");
+        Player = player ?? new GamesPlayer("local", DefaultName);
         if (folder != null)
         {
             file = new LeaderboardFile(Path.Combine(folder, FileName), engine.Log, engine.Clock);
@@ -122,12 +128,24 @@ public sealed class LocalGamesService : IGamesService
     public void ShowLeaderboard(string leaderboardId)
     {
         if (screen == null || !screen.Alive) screen = new LeaderboardScreen(engine);
-        screen.Show(Ranked(leaderboardId).Take(LeaderboardScreen.Rows).ToList(), Player.Id);
+        screen.Show(Ranked(leaderboardId).Take(LeaderboardScreen.Rows).Select(Shown).ToList(), Player.Id);
         Debug($"showing {leaderboardId}");
     }
 
     /// <summary>The top rows of a board as this machine has them, at once (the online screen shows them while the server is away).</summary>
     public IReadOnlyList<LeaderboardScore> Top(string leaderboardId, int rows) => Ranked(leaderboardId).Take(rows).ToList();
+
+    /// <summary>
+    /// A row as the player reads it: the local player's default name in the player's language. Only the screen gets
+    /// it; the file, the log and the server keep the stored name, so a language change never renames anybody.
+    /// </summary>
+    public LeaderboardScore Shown(LeaderboardScore score)
+    {
+        var strings = engine.Localization;
+        return score.PlayerId == Player.Id && score.PlayerName == DefaultName && strings.Has(strings.CurrentLanguage, DefaultNameKey)
+            ? score with { PlayerName = strings.Get(DefaultNameKey) }
+            : score;
+    }
 
     /// <summary>The local player's stored best on a board, if any.</summary>
     public long? BestOf(string leaderboardId) =>

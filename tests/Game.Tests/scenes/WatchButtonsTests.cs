@@ -7,7 +7,14 @@ public class WatchButtonsTests
     private sealed class Replays : IReplayService
     {
         public List<string> Calls { get; } = new();
-        public void WatchBest() => Calls.Add("best");
+        public bool HasBest { get; init; } = true;
+
+        public bool WatchBest()
+        {
+            Calls.Add("best");
+            return HasBest;
+        }
+
         public void WatchAgain() => Calls.Add("again");
         public void KeepAsBest() => Calls.Add("keep");
     }
@@ -38,6 +45,38 @@ public class WatchButtonsTests
 
         Assert.True(result.Succeeded, string.Join("; ", result.Failures));
         Assert.Equal([call], replays.Calls);
+    }
+
+    public static TheoryData<bool, string, string?> BestRuns => new()
+    {
+        { false, "en-US", "No best run has been recorded yet." },
+        { false, "de-DE", "Noch keine beste Runde aufgezeichnet." },
+        { false, "ru-RU", "Лучшая игра ещё не записана." },
+        { true, "de-DE", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(BestRuns))]
+    public void Watch_with_no_best_run_kept_says_so_for_a_moment_in_the_players_language(bool hasBest, string language, string? note)
+    {
+        var boot = new GameBoot();
+        var replays = new Replays { HasBest = hasBest };
+        boot.Engine.Services.Replays = replays;
+        boot.Engine.Settings.SetString("Lang", language);
+        boot.Load("mainMenu").Run(2);
+
+        var result = boot.Run(10, "1 tap @Canvas/bestScore/watch");
+
+        Assert.True(result.Succeeded, string.Join("; ", result.Failures));
+        Assert.Equal(["best"], replays.Calls);
+        var shown = boot.Engine.FindPath("Canvas/noBestRun")!;
+        Assert.Equal(note != null, shown.ActiveSelf);
+        // This machine's answer: a playback on another one may find a best run, so the note stays out of the checks.
+        Assert.True(shown.OutsideState);
+        if (note == null) return;
+        Assert.Equal(note, boot.Engine.FindPath("Canvas/noBestRun/text")!.GetComponent<UiText>()!.Text);
+        boot.Run(200);
+        Assert.False(shown.ActiveSelf);
     }
 
     [Fact]

@@ -204,7 +204,7 @@ public sealed class OnlineGamesService : IGamesService, IDisposable
     }
 
     private List<OnlineBoardRow> LocalRows() =>
-        Local.Top(shownBoard, OnlineLeaderboardScreen.Rows).Select(s => new OnlineBoardRow(s.Rank, s.PlayerId, s.PlayerName, s.Value, false, 0)).ToList();
+        Local.Top(shownBoard, OnlineLeaderboardScreen.Rows).Select(Local.Shown).Select(s => new OnlineBoardRow(s.Rank, s.PlayerId, s.PlayerName, s.Value, false, 0)).ToList();
 
     private void Download(long submissionId)
     {
