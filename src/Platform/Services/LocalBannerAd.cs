@@ -20,6 +20,7 @@ internal sealed class LocalBannerAd : IBannerAd
     private string? textLanguage;
     private bool shown;
     private bool destroyed;
+    private const float TextMargin = 28f;
 
     public LocalBannerAd(LocalAdsSdk sdk, string unitId, AdPosition position)
     {
@@ -42,7 +43,8 @@ internal sealed class LocalBannerAd : IBannerAd
         text = engine.CreateObject("text", strip).AddComponent<UiText>();
         text.Text = EnglishText;
         text.FontSize = 44;
-        text.Size = StripSize;
+        // A margin inside the strip's border, so a long line in a wordier language shrinks before it touches it.
+        text.Size = StripSize - new Vector2(2 * TextMargin, 0);
         text.Color = new Color(1f, 0.93f, 0.75f);
         text.Order = Order + 1;
     }
