@@ -94,6 +94,9 @@ public sealed class GameBoot
         // art's read instead of after it, on the boot's own path to the first frame.
         var content = GameSetup.FindContent(AppContext.BaseDirectory);
         var identity = Task.Run(() => GameReplay.Identity(content ?? throw new DirectoryNotFoundException("no content folder")));
+        // The boot then waits some 50 ms for the content; the recording's header writer is readied meanwhile,
+        // rather than on the boot's path to the first frame once the content is in.
+        _ = Task.Run(ReplayRecorder.Prepare);
         var boot = Create(options, extras: extras);
         // The font's glyphs need only the texts, so they are rasterized beside the recording's start and the scene
         // load; the window then only uploads them.

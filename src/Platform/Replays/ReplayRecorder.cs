@@ -26,6 +26,12 @@ public sealed class ReplayRecorder : IInputSource, IDisposable
         engine.FrameEnded += AtFrameEnd;
     }
 
+    /// <summary>
+    /// Readies what the recording's start uses (its header's writer) ahead of it; safe on any thread, and a start that
+    /// comes first simply does the work itself.
+    /// </summary>
+    public static void Prepare() => ReplayWriter.Prepare();
+
     /// <summary>Frames recorded so far.</summary>
     public long Frames { get; private set; }
 

@@ -51,6 +51,13 @@ internal sealed class ReplayWriter : IDisposable
         output.Flush();
     }
 
+    /// <summary>
+    /// Writes a header nowhere, so the serializer's first use (some 10 ms of loading and setting up, even with its
+    /// generated code) is paid on a thread that would otherwise wait, not when a run's recording begins.
+    /// </summary>
+    internal static void Prepare() =>
+        JsonSerializer.SerializeToUtf8Bytes(new ReplayHeader { GameVersion = "", Build = "", ContentHash = "", Seed = 0, StartScene = "" }, ReplayJson.Default.ReplayHeader);
+
     /// <summary>Bytes written to the file so far.</summary>
     public long BytesWritten { get; private set; }
 
