@@ -14,7 +14,7 @@ internal sealed class HouseAdCard
     private readonly Engine engine;
     private readonly ServiceOverlay overlay;
     private readonly RealCountdown timer = new();
-    private readonly List<(UiText Text, string Key, string English)> labels = new();
+    private readonly List<(UiText Text, string Key, string Fallback)> labels = new();
 
     public HouseAdCard(Engine engine)
     {
@@ -31,10 +31,10 @@ internal sealed class HouseAdCard
         panel.BorderWidth = 8;
 
         Label("tag", "adTag", "House ad", new Vector2(0, 300), 36, new Color(0.45f, 0.27f, 0.12f));
-        Label("title", "gameTitle", "Sixgun Gulch", new Vector2(0, 170), 110, new Color(0.36f, 0.12f, 0.05f));
-        Label("text", "adLine", "Outlaws ride in at high noon.", new Vector2(0, 10), 48, new Color(0.2f, 0.12f, 0.06f));
-        Label("text2", "adLine2", "Clear the town, then face them in the quick-draw duel!", new Vector2(0, -60), 40, new Color(0.2f, 0.12f, 0.06f));
-        Label("cta", "adCall", "Coming to a saloon near you", new Vector2(0, -230), 34, new Color(0.55f, 0.25f, 0.1f));
+        Label("title", "gameTitle", "", new Vector2(0, 170), 110, new Color(0.36f, 0.12f, 0.05f));
+        Label("text", "adLine", "", new Vector2(0, 10), 48, new Color(0.2f, 0.12f, 0.06f));
+        Label("text2", "adLine2", "", new Vector2(0, -60), 40, new Color(0.2f, 0.12f, 0.06f));
+        Label("cta", "adCall", "", new Vector2(0, -230), 34, new Color(0.55f, 0.25f, 0.1f));
 
         CloseButton.Transform.LocalPosition = new Vector3(510, 290, 0);
         CloseButton.Size = new Vector2(250, 90);
@@ -48,7 +48,7 @@ internal sealed class HouseAdCard
 
     public void Show()
     {
-        foreach (var (text, key, english) in labels) text.Text = overlay.Localized(key, english);
+        foreach (var (text, key, fallback) in labels) text.Text = overlay.Localized(key, fallback);
         overlay.Open();
         engine.Suspended = true;
         // A second ad asked for while one is up keeps the card and gives it its full time again.
@@ -65,6 +65,6 @@ internal sealed class HouseAdCard
         if (Visible && timer.Advance(realDelta, frame)) Close();
     }
 
-    private void Label(string name, string key, string english, Vector2 offset, float size, Color color) =>
-        labels.Add((overlay.Label(name, overlay.Root, offset, size, color, 1200), key, english));
+    private void Label(string name, string key, string fallback, Vector2 offset, float size, Color color) =>
+        labels.Add((overlay.Label(name, overlay.Root, offset, size, color, 1200), key, fallback));
 }

@@ -12,7 +12,8 @@ internal sealed class LocalBannerAd : IBannerAd
     private readonly LocalAdsSdk sdk;
     private readonly GameObject strip;
     private const string TextKey = "adBanner";
-    private const string EnglishText = "Sixgun Gulch - Saddle up for the duel!";
+    // The words are the game's own (its strings); without them the strip says only what it is.
+    private const string FallbackText = "House ad";
 
     private readonly RealCountdown load = new();
     private readonly UiText text;
@@ -41,7 +42,7 @@ internal sealed class LocalBannerAd : IBannerAd
         panel.RaycastTarget = true;
 
         text = engine.CreateObject("text", strip).AddComponent<UiText>();
-        text.Text = EnglishText;
+        text.Text = FallbackText;
         text.FontSize = 44;
         // A margin inside the strip's border, so a long line in a wordier language shrinks before it touches it.
         text.Size = StripSize - new Vector2(2 * TextMargin, 0);
@@ -98,7 +99,7 @@ internal sealed class LocalBannerAd : IBannerAd
         if (shown && loaded)
         {
             textLanguage = sdk.Engine.Localization.CurrentLanguage;
-            text.Text = ServiceOverlay.Localized(sdk.Engine, TextKey, EnglishText);
+            text.Text = ServiceOverlay.Localized(sdk.Engine, TextKey, FallbackText);
         }
         strip.SetActive(shown && loaded);
     }
