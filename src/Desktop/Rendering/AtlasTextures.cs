@@ -17,7 +17,6 @@ internal sealed unsafe class AtlasTextures(SDL_Renderer* renderer) : IDisposable
     private const int Rim = 2;
 
     private readonly List<Page> pages = new();
-    private byte[] scratch = [];
     private bool firstFrameDone;
 
     private sealed class Page(AtlasPage source)
@@ -105,16 +104,13 @@ internal sealed unsafe class AtlasTextures(SDL_Renderer* renderer) : IDisposable
         var y0 = Math.Max(0, s.Y - Rim);
         var w = Math.Min(source.Width, s.X + s.Width + Rim) - x0;
         var h = Math.Min(source.Height, s.Y + s.Height + Rim) - y0;
-        var rowBytes = w * 4;
-        if (scratch.Length < rowBytes * h) scratch = new byte[rowBytes * h];
-        for (var r = 0; r < h; r++)
-        {
-            Buffer.BlockCopy(source.Rgba, ((y0 + r) * source.Width + x0) * 4, scratch, r * rowBytes, rowBytes);
-        }
-        return (Upload(scratch, w, h), new Vector2(s.X - x0, s.Y - y0));
+        // Sized to powers of two like the pages, so the first frame needs no fragment program of its own for them:
+        // software GL builds one for each kind of texture it samples, and on a machine that never ran the game each
+        // costs some 30 ms of the first frame.
+        return (GpuTexture.FromRegion(renderer, source.Rgba, source.Width, x0, y0, w, h), new Vector2(s.X - x0, s.Y - y0));
     }
 
-    private GpuTexture Upload(byte[] rgba, int width, int height) => GpuTexture.FromRgba(renderer, rgba, width, height);
+    private GpuTexture Upload(ReadOnlySpan<byte> rgba, int width, int height) => GpuTexture.FromRgba(renderer, rgba, width, height);
 
     private static void DropCutOuts(Page page)
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using StbTrueTypeSharp;
 
 namespace Sixgun.Desktop.Rendering;
@@ -97,8 +98,9 @@ internal sealed class FontGlyphs
             penX += w;
             rowHeight = Math.Max(rowHeight, h);
         }
-        // No power of two needed: the renderer takes any size, and every row less is less to upload before the first frame.
-        var height = penY + rowHeight;
+        // A power of two, as the atlas pages and the cut-outs are: software GL builds one fragment program for each kind
+        // of texture it samples, and on a machine that never ran the game each costs some 30 ms of the first frame.
+        var height = (int)BitOperations.RoundUpToPowerOf2((uint)(penY + rowHeight));
 
         var alpha = new byte[AtlasWidth * height];
         for (var y = Rim; y < Rim + BlockSide; y++)

@@ -24,7 +24,7 @@ internal static class CacheFile
     /// Writes through a temporary file in the same folder renamed over the old one, so a reader (another game
     /// running) only ever sees a whole file. No fsync: a file cut short by a crash fails its checksum and is made again.
     /// </summary>
-    public static void Write(string path, string tag, int version, byte[] key, byte[] table, IReadOnlyList<byte[]> blobs)
+    public static void Write(string path, string tag, int version, byte[] key, byte[] table, IReadOnlyList<ReadOnlyMemory<byte>> blobs)
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(dir);
@@ -37,7 +37,7 @@ internal static class CacheFile
             {
                 file.Write(header);
                 file.Write(table);
-                foreach (var b in blobs) file.Write(b);
+                foreach (var b in blobs) file.Write(b.Span);
                 file.Write(sum);
             }
             File.Move(tmp, path, overwrite: true);
@@ -134,6 +134,83 @@ internal static class CacheFile
         }
     }
 
+    /// <summary>
+    /// Like <see cref="Read"/>, but the blobs stay in the file's mapping (<see cref="CacheRead.Mapped"/>) instead of
+    /// being copied into arrays: for blobs of many megabytes, fresh memory to copy them into costs more than the read.
+    /// Every check is the same, the checksum over every byte included, before anything from it is used.
+    /// </summary>
+    public static CacheRead Map(string path, string tag, int version, byte[] key)
+    {
+        try
+        {
+            if (!File.Exists(path)) return CacheRead.Failed(CacheStatus.Missing, "no cache file yet");
+            MappedFileMemory memory;
+            using (var file = RegularFile.Open(path))
+            {
+                var fileLength = RandomAccess.GetLength(file);
+                if (fileLength < TagLength + 4 + CacheKey.Length + 8) return Damaged("shorter than its header");
+                if (fileLength > int.MaxValue) return Damaged($"{fileLength} bytes long, more than a cache file holds");
+                memory = MappedFileMemory.Map(file, fileLength);
+            }
+            var read = Check(memory, tag, version, key);
+            if (read.Status != CacheStatus.Hit) ((IDisposable)memory).Dispose();
+            return read;
+        }
+        catch (InvalidDataException e)
+        {
+            return Damaged(e.Message);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Damaged($"unreadable: {e.Message}");
+        }
+    }
+
+    private static CacheRead Check(MappedFileMemory memory, string tag, int version, byte[] key)
+    {
+        var all = memory.Memory;
+        var bytes = all.Span;
+        var fixedLength = TagLength + 4 + CacheKey.Length + 8;
+        if (!bytes[..TagLength].SequenceEqual(TagBytes(tag))) return Damaged("not a cache file of this kind");
+        var at = TagLength;
+        var fileVersion = BinaryPrimitives.ReadInt32LittleEndian(bytes[at..]);
+        at += 4;
+        var fileKey = bytes.Slice(at, CacheKey.Length);
+        at += CacheKey.Length;
+        var tableLength = BinaryPrimitives.ReadInt32LittleEndian(bytes[at..]);
+        var blobCount = BinaryPrimitives.ReadInt32LittleEndian(bytes[(at + 4)..]);
+        if (fileVersion != version) return CacheRead.Failed(CacheStatus.Stale, $"written in format {fileVersion}, this build reads {version}");
+        if (!fileKey.SequenceEqual(key)) return CacheRead.Failed(CacheStatus.Stale, "made from other recipes or by another build");
+        if (tableLength is < 0 or > MaxTable || blobCount is < 0 or > MaxBlobs) return Damaged("its header holds impossible sizes");
+        var headerLength = fixedLength + blobCount * 4;
+        if (bytes.Length < headerLength) return Damaged("cut short");
+        var lengths = new int[blobCount];
+        long expected = headerLength + tableLength + SumLength;
+        for (var i = 0; i < blobCount; i++)
+        {
+            lengths[i] = BinaryPrimitives.ReadInt32LittleEndian(bytes[(fixedLength + i * 4)..]);
+            if (lengths[i] is < 0 or > MaxBlob) return Damaged("its header holds impossible sizes");
+            expected += lengths[i];
+        }
+        if (bytes.Length != expected) return Damaged($"{bytes.Length} bytes long where its header promises {expected}");
+
+        var header = bytes[..headerLength].ToArray();
+        var table = bytes.Slice(headerLength, tableLength).ToArray();
+        var pieces = Pieces(lengths, headerLength + tableLength);
+        var sums = new ulong[pieces.Length];
+        for (var p = 0; p < pieces.Length; p++) sums[p] = XxHash3.HashToUInt64(bytes.Slice((int)pieces[p].Offset, pieces[p].Length));
+        if (!Checksum(header, table, sums).AsSpan().SequenceEqual(bytes[(int)(expected - SumLength)..])) return Damaged("its checksum does not match (changed bytes)");
+
+        var mapped = new Memory<byte>[blobCount];
+        var offset = headerLength + tableLength;
+        for (var i = 0; i < blobCount; i++)
+        {
+            mapped[i] = all.Slice(offset, lengths[i]);
+            offset += lengths[i];
+        }
+        return new CacheRead(CacheStatus.Hit, "", table, [], mapped);
+    }
+
     private static CacheRead Damaged(string problem) => CacheRead.Failed(CacheStatus.Damaged, problem);
 
     private static bool TryFill(SafeFileHandle file, Span<byte> into, long offset)
@@ -189,11 +266,11 @@ internal static class CacheFile
         return header;
     }
 
-    private static ulong[] PieceSums(IReadOnlyList<byte[]> blobs)
+    private static ulong[] PieceSums(IReadOnlyList<ReadOnlyMemory<byte>> blobs)
     {
         var pieces = Pieces(blobs.Select(b => b.Length).ToArray(), 0);
         var sums = new ulong[pieces.Length];
-        Parallel.For(0, pieces.Length, p => sums[p] = XxHash3.HashToUInt64(blobs[pieces[p].Blob].AsSpan(pieces[p].From, pieces[p].Length)));
+        Parallel.For(0, pieces.Length, p => sums[p] = XxHash3.HashToUInt64(blobs[pieces[p].Blob].Span.Slice(pieces[p].From, pieces[p].Length)));
         return sums;
     }
 

@@ -109,6 +109,34 @@ public class ArtCacheTests
         else Assert.NotNull(after.Assets.Get<Sprite>("dot"));
     }
 
+    [Fact]
+    public void Pixels_read_from_the_cache_stay_the_players_own_while_the_file_is_written_or_replaced()
+    {
+        using var content = ContentWith(("art/t.yaml", Recipes));
+        using var cache = new TempFolder();
+        ArtLibrary.Load(content.Path, new Engine(), cache.Path);
+        var path = cache.File(ArtCache.FileName);
+        var onDisk = File.ReadAllBytes(path);
+
+        var loaded = new Engine();
+        ArtLibrary.Load(content.Path, loaded, cache.Path);
+        Assert.True(loaded.Log.Contains("Art read from the cache"), string.Join("\n", loaded.Log.Lines));
+        // A page drawn into (a host's canvas does so) changes the game's copy, never the file.
+        var page = loaded.Atlas.Pages[0];
+        page.Rgba.Fill(0x7f);
+        Assert.Equal(onDisk, File.ReadAllBytes(path));
+
+        var before = new Engine();
+        ArtLibrary.Load(content.Path, before, cache.Path);
+        var kept = before.Atlas.Pages[0].Rgba.ToArray();
+        // Another run rendering other recipes writes a new cache over the old one; the pages read before keep theirs.
+        File.WriteAllText(content.File("art/t.yaml"), Recipes.Replace("fill: red", "fill: blue", StringComparison.Ordinal));
+        ArtLibrary.Load(content.Path, new Engine(), cache.Path);
+        Assert.NotEqual(onDisk, File.ReadAllBytes(path));
+        Assert.True(kept.AsSpan().SequenceEqual(before.Atlas.Pages[0].Rgba), "a page read from the old cache changed");
+        Assert.Equal((255, 0), Centre(before, "post"));
+    }
+
     private static (int Red, int Blue) Centre(Engine engine, string sprite)
     {
         var s = engine.Assets.Get<Sprite>(sprite)!;
@@ -121,7 +149,7 @@ public class ArtCacheTests
     {
         Assert.Equal(expected.Atlas.Pages.Count, actual.Atlas.Pages.Count);
         for (var i = 0; i < expected.Atlas.Pages.Count; i++)
-            Assert.True(expected.Atlas.Pages[i].Rgba.AsSpan().SequenceEqual(actual.Atlas.Pages[i].Rgba), $"atlas page {i} differs");
+            Assert.True(expected.Atlas.Pages[i].Rgba.SequenceEqual(actual.Atlas.Pages[i].Rgba), $"atlas page {i} differs");
         var names = expected.Assets.Names<Sprite>().Order(StringComparer.Ordinal).ToArray();
         Assert.NotEmpty(names);
         Assert.Equal(names, actual.Assets.Names<Sprite>().Order(StringComparer.Ordinal));

@@ -14,7 +14,7 @@ public class DeterminismTests
         ArtLibrary.Load(ContentPaths.Root, second);
         Assert.Equal(first.Atlas.Pages.Count, second.Atlas.Pages.Count);
         for (var i = 0; i < first.Atlas.Pages.Count; i++)
-            Assert.True(first.Atlas.Pages[i].Rgba.AsSpan().SequenceEqual(second.Atlas.Pages[i].Rgba), $"atlas page {i} differs");
+            Assert.True(first.Atlas.Pages[i].Rgba.SequenceEqual(second.Atlas.Pages[i].Rgba), $"atlas page {i} differs");
 
         var a = SoundLibrary.Load(ContentPaths.Root, first);
         var b = SoundLibrary.Load(ContentPaths.Root, second);

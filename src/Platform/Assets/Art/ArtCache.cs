@@ -18,18 +18,15 @@ internal static class ArtCache
     /// <summary>The cached art for <paramref name="key"/>, or null with <paramref name="outcome"/> saying why not.</summary>
     public static PackedArt? TryLoad(string folder, byte[] key, out CacheRead outcome)
     {
-        var pages = new List<AtlasPage>();
-        outcome = CacheFile.Read(Path.Combine(folder, FileName), Tag, FormatVersion, key, (_, length) =>
-        {
-            if (length != ArtLibrary.PageSize * ArtLibrary.PageSize * 4) return [];
-            var page = new AtlasPage(ArtLibrary.PageSize, ArtLibrary.PageSize);
-            pages.Add(page);
-            return page.Rgba;
-        });
+        // Mapped rather than read: the pages' 48 MB would otherwise go into fresh memory, which costs more than the read.
+        outcome = CacheFile.Map(Path.Combine(folder, FileName), Tag, FormatVersion, key);
         if (outcome.Status != CacheStatus.Hit) return null;
         try
         {
-            return new PackedArt(pages.ToArray(), ReadTable(outcome.Table, pages.Count));
+            var side = ArtLibrary.PageSize;
+            var pages = outcome.Mapped.Select(m => m.Length == side * side * 4 ? new AtlasPage(side, side, m)
+                : throw new InvalidDataException($"a page of {m.Length} bytes is not {side} x {side}")).ToArray();
+            return new PackedArt(pages, ReadTable(outcome.Table, pages.Length));
         }
         catch (Exception e) when (e is InvalidDataException or IOException or FormatException or ArgumentException)
         {
@@ -39,7 +36,7 @@ internal static class ArtCache
     }
 
     public static void Save(string folder, byte[] key, PackedArt art) =>
-        CacheFile.Write(Path.Combine(folder, FileName), Tag, FormatVersion, key, WriteTable(art), art.Pages.Select(p => p.Rgba).ToArray());
+        CacheFile.Write(Path.Combine(folder, FileName), Tag, FormatVersion, key, WriteTable(art), art.Pages.Select(p => (ReadOnlyMemory<byte>)p.Pixels).ToArray());
 
     private static byte[] WriteTable(PackedArt art)
     {

@@ -168,7 +168,7 @@ public static class ArtLibrary
     {
         var rowBytes = image.Width * 4;
         for (var y = 0; y < image.Height; y++)
-            Buffer.BlockCopy(image.Rgba, y * rowBytes, page.Rgba, ((py + y) * page.Width + px) * 4, rowBytes);
+            image.Rgba.AsSpan(y * rowBytes, rowBytes).CopyTo(page.Rgba[(((py + y) * page.Width + px) * 4)..]);
         if (!image.Recipe.TileX) return;
         // A tiling strip carries its far column into the gap on each side, so a filtered seam stays invisible.
         for (var y = 0; y < image.Height; y++)
@@ -176,8 +176,8 @@ public static class ArtLibrary
             var row = (py + y) * page.Width;
             for (var k = 1; k <= ShelfPacker.Padding / 2; k++)
             {
-                Buffer.BlockCopy(image.Rgba, (y * image.Width + image.Width - k) * 4, page.Rgba, (row + px - k) * 4, 4);
-                Buffer.BlockCopy(image.Rgba, (y * image.Width + k - 1) * 4, page.Rgba, (row + px + image.Width + k - 1) * 4, 4);
+                image.Rgba.AsSpan((y * image.Width + image.Width - k) * 4, 4).CopyTo(page.Rgba[((row + px - k) * 4)..]);
+                image.Rgba.AsSpan((y * image.Width + k - 1) * 4, 4).CopyTo(page.Rgba[((row + px + image.Width + k - 1) * 4)..]);
             }
         }
     }

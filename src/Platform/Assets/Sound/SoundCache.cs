@@ -33,7 +33,7 @@ internal static class SoundCache
 
     public static void Save(string folder, byte[] key, AudioClip[] clips) =>
         CacheFile.Write(Path.Combine(folder, FileName), Tag, FormatVersion, key, WriteTable(clips),
-            clips.Select(c => MemoryMarshal.AsBytes(c.Samples.AsSpan()).ToArray()).ToArray());
+            clips.Select(c => (ReadOnlyMemory<byte>)MemoryMarshal.AsBytes(c.Samples.AsSpan()).ToArray()).ToArray());
 
     private static byte[] WriteTable(AudioClip[] clips)
     {
