@@ -187,9 +187,11 @@ public sealed class ReplayWindowTests : IDisposable
         // Named apart from the game's and opened beside it, not over it.
         var (gameX, gameY, _, _) = Xdo.Geometry(window);
         var (replayX, replayY, _, _) = Xdo.Geometry(viewer!.Value.Id);
+        // Read while the replay window is still there: once its process is gone, so is its name.
+        var replayName = Name(viewer.Value.Id);
         Process.GetProcessById(viewer.Value.Pid).Kill();
         Assert.Null(OtherGameWindow(game.Id, Xdo.Title));
-        Assert.Equal(("Sixgun Gulch - Wiederholung", gameX + 48, gameY + 48), (Name(viewer.Value.Id), replayX, replayY));
+        Assert.Equal(("Sixgun Gulch - Wiederholung", gameX + 48, gameY + 48), (replayName, replayX, replayY));
 
         Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(60)));
         Assert.Contains($"Replay window opened for {best} from frame 30", GameProcess.LogOf(report));
