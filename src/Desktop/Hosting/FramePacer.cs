@@ -23,7 +23,7 @@ internal sealed class FramePacer(float rate)
         {
             first = false;
             last = now;
-            return 1f / 60f;
+            return GameBoot.FirstFrameSeconds;
         }
         var dt = (now - last) / 1e9f;
         last = now;

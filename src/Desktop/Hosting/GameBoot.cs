@@ -39,6 +39,12 @@ public sealed class GameBoot
     /// <summary>Strings drawn at some point (every language's table, fixed labels); their characters go into the font.</summary>
     public List<string> FontTexts { get; } = new();
 
+    /// <summary>The real time the very first frame is given, as if the display had shown one frame before it.</summary>
+    public const float FirstFrameSeconds = 1f / 60f;
+
+    /// <summary>True when the boot already took the first frame's step (see <see cref="CreateStarted"/>).</summary>
+    public bool FirstFrameStepped { get; private set; }
+
     /// <summary>The script driving this run, when --script gave one.</summary>
     public ScriptInput? Script { get; private set; }
 
@@ -106,6 +112,13 @@ public sealed class GameBoot
         boot.Recording = RunRecording.Start(boot.Engine, boot.Seed, boot.FirstScene, identity, Environment.GetEnvironmentVariable);
         if (boot.Engine.Services.Games is OnlineGamesService online) boot.Recording?.ServeOnline(online);
         StartFailure.ThrowIf(boot.StartFirstScene());
+        // The first frame's step needs no window either, so it is taken here while the window may still be opening.
+        // A developer's per-frame hook may touch the window, so with one the window's loop takes every step itself.
+        if (extras?.EachFrame == null)
+        {
+            boot.Engine.Step(options.FixedDelta ?? ReplayRecorder.Round(FirstFrameSeconds));
+            boot.FirstFrameStepped = true;
+        }
         glyphs.GetAwaiter().GetResult();
         return boot;
     }

@@ -5,7 +5,10 @@ namespace Sixgun.Desktop.Hosting;
 /// <summary>Runs the game the way the options ask: in a window, or headless.</summary>
 public static class GameHost
 {
-    public static int Run(LaunchOptions options, SceneExtras? extras = null)
+    /// <summary>Runs the game; a window run may come with its start already begun (see <see cref="WindowLoop.Begin"/>).</summary>
+    public static int Run(LaunchOptions options, SceneExtras? extras = null) => Run(options, extras, null);
+
+    internal static int Run(LaunchOptions options, SceneExtras? extras, WindowStart? begun)
     {
         if (options.Replay != null && options.ExportScript != null) return ReplayRun.ExportScript(options);
         if (!options.Headless && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
@@ -17,7 +20,7 @@ public static class GameHost
         try
         {
             if (options.Replay != null && options.Headless) return ReplayRun.Headless(options);
-            return options.Headless ? HeadlessRun.Run(GameBoot.Create(options, extras: extras)) : WindowLoop.Run(options, extras);
+            return options.Headless ? HeadlessRun.Run(GameBoot.Create(options, extras: extras)) : WindowLoop.Run(options, extras, begun);
         }
         catch (StartFailure e)
         {

@@ -31,27 +31,17 @@ internal sealed unsafe class SdlWindow : IDisposable
     /// <summary>True when the driver paces presents to the display itself.</summary>
     public bool VSync { get; }
 
-    /// <summary>Starts SDL's video and opens the (hidden) window; exit code 2 with a message when that cannot be done.</summary>
+    /// <summary>Opens the (hidden) window, starting SDL's video unless that was begun; exit code 2 with a message when that cannot be done.</summary>
     public static SdlWindow Open(LaunchOptions options)
     {
-        // Under X the Wayland probe only complains on the terminal; a player who wants another driver says so.
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("SDL_VIDEO_DRIVER"))) SDL_SetHint(SDL_HINT_VIDEO_DRIVER, "x11");
-        // The click that brings the window to the front is a shot too, as it would be on a phone's screen.
-        SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
-        if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))
-        {
-            var display = Environment.GetEnvironmentVariable("DISPLAY");
-            throw new StartFailure(new StartProblem(
-                $"the display \"{display}\" could not be opened ({SDL_GetError()}); check DISPLAY, run it from a desktop session, under xvfb-run, or with --headless --frames N",
-                LaunchResult.BadCommandLine));
-        }
+        VideoStart.Require();
         var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIDDEN;
         SDL_Window* window;
         SDL_Renderer* renderer;
         if (!SDL_CreateWindowAndRenderer(Title, options.Width, options.Height, flags, &window, &renderer))
         {
             var why = SDL_GetError();
-            SDL_Quit();
+            VideoStart.End();
             throw new StartFailure(new StartProblem(
                 $"no window with a 2D renderer could be made ({why}); install the Mesa GL drivers (libgl1-mesa-dri) or set SDL_RENDER_DRIVER=software",
                 LaunchResult.BadCommandLine));
@@ -144,6 +134,6 @@ internal sealed unsafe class SdlWindow : IDisposable
     {
         SDL_DestroyRenderer(Renderer);
         SDL_DestroyWindow(Window);
-        SDL_Quit();
+        VideoStart.End();
     }
 }

@@ -19,25 +19,52 @@ internal static unsafe class WindowLoop
 {
     private const float MaxReplayCatchUp = 0.25f;
 
-    public static int Run(LaunchOptions options, SceneExtras? extras = null)
+    /// <summary>Whether a run with these options is played in a window.</summary>
+    public static bool Wanted(LaunchOptions options) => !options.Headless && options.ExportScript == null;
+
+    /// <summary>
+    /// Begins a window run up to the window itself: the engine's boot starts on a thread of its own. Null, with the
+    /// exit code in <paramref name="refused"/>, when a replay asked for cannot be played here.
+    /// </summary>
+    public static WindowStart? Begin(LaunchOptions options, SceneExtras? extras, out int refused)
     {
+        refused = 0;
         var input = new SdlInput();
         Replay? replay = null;
         if (options.Replay != null)
         {
             // A replay that cannot be played here is refused before any window opens.
             replay = ReplayRun.Open(options.Replay);
-            if (replay == null) return LaunchResult.BadCommandLine;
+            if (replay == null)
+            {
+                refused = LaunchResult.BadCommandLine;
+                return null;
+            }
             if (GameReplay.Identity(ReplayRun.Content()).Refusal(replay.Header) is { } refusal)
-                return GameHost.Fail(new StartProblem($"--replay {options.Replay}: {refusal}", LaunchResult.BadCommandLine));
+            {
+                refused = GameHost.Fail(new StartProblem($"--replay {options.Replay}: {refusal}", LaunchResult.BadCommandLine));
+                return null;
+            }
         }
         // Opening the window and its GL context takes about as long as building the engine, so the engine is built
-        // on a worker meanwhile. SDL's window and drawing stay on this thread; the engine is only handed over when done.
-        SdlLog.Hold();
+        // on a worker meanwhile. SDL's window and drawing stay on the main thread; the engine is only handed over when done.
         var fontTexts = new TaskCompletionSource<IReadOnlyList<string>>(TaskCreationOptions.RunContinuationsAsynchronously);
-        var booting = Task.Run(() => replay == null
+        var booting = StartBoot(() => replay == null
             ? GameBoot.CreateStarted(options, input, extras, t => fontTexts.TrySetResult(t))
             : GameBoot.CreateReplay(options, replay, t => fontTexts.TrySetResult(t)));
+        return new WindowStart(input, replay, booting, fontTexts.Task);
+    }
+
+    /// <summary>Plays the run in a window, from a start <see cref="Begin"/> made beforehand or begun here.</summary>
+    public static int Run(LaunchOptions options, SceneExtras? extras = null, WindowStart? begun = null)
+    {
+        if (begun == null)
+        {
+            begun = Begin(options, extras, out var refused);
+            if (begun == null) return refused;
+        }
+        var input = begun.Input;
+        var booting = begun.Booting;
         SdlWindow? window = null;
         SdlAudioOutput? audio = null;
         FrameRenderer? renderer = null;
@@ -56,7 +83,7 @@ internal static unsafe class WindowLoop
             // The font's atlas goes up while the boot still loads the first scene. The engine's log is the boot's
             // until it is handed over, so the renderer writes into a log of its own that joins the engine's then.
             var drawLog = new GameLog();
-            if (Task.WaitAny(fontTexts.Task, booting) == 0) renderer = new FrameRenderer(drawLog, window.Renderer, fontTexts.Task.Result);
+            if (Task.WaitAny(begun.FontTexts, booting) == 0) renderer = new FrameRenderer(drawLog, window.Renderer, begun.FontTexts.Result);
             boot = Boot(booting);
             var engine = boot.Engine;
             Forward(drawLog, engine.Log);
@@ -87,6 +114,26 @@ internal static unsafe class WindowLoop
             SdlLog.Detach();
             window?.Dispose();
         }
+    }
+
+    // A thread of its own: the first task on the pool would start the pool first, on this thread, before the window.
+    private static Task<GameBoot> StartBoot(Func<GameBoot> boot)
+    {
+        var done = new TaskCompletionSource<GameBoot>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                done.SetResult(boot());
+            }
+            catch (Exception e)
+            {
+                done.SetException(e);
+            }
+        })
+        { IsBackground = true, Name = "boot" };
+        thread.Start();
+        return done.Task;
     }
 
     private static void Forward(GameLog from, GameLog to)
@@ -143,7 +190,8 @@ internal static unsafe class WindowLoop
             if (player == null)
             {
                 // A run being recorded keeps its frame times in whole microseconds, which the replay stores cheaply.
-                engine.Step(options.FixedDelta ?? ReplayRecorder.Round(real));
+                // The boot may have taken the first frame's step already, with the first frame's time.
+                if (frame > 0 || !boot.FirstFrameStepped) engine.Step(options.FixedDelta ?? ReplayRecorder.Round(real));
                 extras?.EachFrame?.Invoke(engine, frame + 1);
                 frame++;
             }

@@ -148,6 +148,20 @@ public class CommandLineRunTests
         Assert.Contains("DISPLAY", line);
     }
 
+    // The display is opened while the command line is still being read: what the flags say still comes first.
+    [Theory]
+    [InlineData(new[] { "--size", "12" }, 2, "sixgun: --size")]
+    [InlineData(new[] { "--frames", "3", "--scene", "nowhere" }, 2, "sixgun: --scene: no scene named \"nowhere\"")]
+    [InlineData(new[] { "--frames", "3", "--bogus" }, 2, "--bogus")]
+    [InlineData(new[] { "--help" }, 0, "--frames")]
+    public void WhatTheFlagsSayIsToldBeforeADisplayThatCannotBeOpened(string[] args, int exit, string told)
+    {
+        var (code, output, err) = GameProcess.Run(args, new Dictionary<string, string?> { ["DISPLAY"] = ":250", ["SDL_VIDEO_DRIVER"] = null });
+        Assert.Equal(exit, code);
+        Assert.Contains(told, output + err);
+        Assert.DoesNotContain("could not be opened", output + err);
+    }
+
     [Sixgun.Desktop.Tests.Window.WindowFact]
     public void NoUsableRendererExitsWithCodeTwoAndSaysWhatToInstall()
     {
