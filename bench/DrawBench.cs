@@ -129,7 +129,7 @@ public unsafe class DrawBench
         var page = engine.Atlas.Pages[0];
         bareAtlas = GpuTexture.FromRgba(window.Renderer, page.Rgba, page.Width, page.Height).Pointer;
         var glyphs = FontGlyphs.Rasterize(FontFiles.Find()!, [.. Codepoints.Collect(SampleScene.Texts)], GameFont.BaseSize)!;
-        bareFont = GpuTexture.FromRgba(window.Renderer, glyphs.Rgba, glyphs.Width, glyphs.Height).Pointer;
+        bareFont = GpuTexture.FromRegion(window.Renderer, glyphs.Rgba, glyphs.Width, 0, 0, glyphs.Width, glyphs.UsedHeight).Pointer;
         var glyphOf = glyphs.Glyphs.ToDictionary(g => g.Codepoint);
 
         var view = WorldView.For(engine.MainCamera);

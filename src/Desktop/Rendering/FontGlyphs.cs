@@ -29,7 +29,7 @@ internal sealed class FontGlyphs
         Size = size;
         Glyphs = glyphs;
         Rgba = rgba;
-        Height = height;
+        UsedHeight = height;
     }
 
     public string Path { get; }
@@ -38,9 +38,19 @@ internal sealed class FontGlyphs
     public int[] Codepoints { get; }
     public int Size { get; }
     public Glyph[] Glyphs { get; }
+    /// <summary>The rows in use, <see cref="Width"/> pixels each.</summary>
     public byte[] Rgba { get; }
     public int Width => AtlasWidth;
-    public int Height { get; }
+
+    /// <summary>How many rows <see cref="Rgba"/> holds.</summary>
+    public int UsedHeight { get; }
+
+    /// <summary>
+    /// The texture's height: a power of two, as the atlas pages and the cut-outs are. Software GL builds one fragment
+    /// program for each kind of texture it samples, and on a machine that never ran the game each costs some 30 ms of
+    /// the first frame. The rows past <see cref="UsedHeight"/> are never drawn from.
+    /// </summary>
+    public int Height => (int)BitOperations.RoundUpToPowerOf2((uint)UsedHeight);
 
     /// <summary>Rasterizes <paramref name="codepoints"/> of the font file at <paramref name="path"/>; null when the file cannot be read as a font.</summary>
     public static unsafe FontGlyphs? Rasterize(string path, int[] codepoints, int size)
@@ -98,9 +108,8 @@ internal sealed class FontGlyphs
             penX += w;
             rowHeight = Math.Max(rowHeight, h);
         }
-        // A power of two, as the atlas pages and the cut-outs are: software GL builds one fragment program for each kind
-        // of texture it samples, and on a machine that never ran the game each costs some 30 ms of the first frame.
-        var height = (int)BitOperations.RoundUpToPowerOf2((uint)(penY + rowHeight));
+        // Only the rows in use are made and sent up; the texture itself is a power of two high (see Height).
+        var height = penY + rowHeight;
 
         var alpha = new byte[AtlasWidth * height];
         for (var y = Rim; y < Rim + BlockSide; y++)

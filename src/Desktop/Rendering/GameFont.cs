@@ -73,7 +73,7 @@ internal sealed unsafe class GameFont : IDisposable
             if (made == null) log.Warning($"Font {path} could not be read; texts are not drawn");
         }
         var texture = made != null
-            ? GpuTexture.FromRgba(renderer, made.Rgba, made.Width, made.Height)
+            ? GpuTexture.FromRegion(renderer, made.Rgba, made.Width, 0, 0, made.Width, made.UsedHeight)
             : GpuTexture.FromRgba(renderer, SolidBlock(), FontGlyphs.BlockSide + 2 * FontGlyphs.Rim, FontGlyphs.BlockSide + 2 * FontGlyphs.Rim);
         if (!texture.IsValid)
         {
