@@ -49,7 +49,10 @@ public sealed class GameBoot
     public ScriptInput? Script { get; private set; }
 
     /// <summary>Builds the engine; a broken content file or settings folder becomes a <see cref="StartFailure"/>.</summary>
-    public static GameBoot Create(LaunchOptions options, Func<string, string?>? env = null, SceneExtras? extras = null)
+    public static GameBoot Create(LaunchOptions options, Func<string, string?>? env = null, SceneExtras? extras = null) =>
+        Create(options, env, extras, null);
+
+    private static GameBoot Create(LaunchOptions options, Func<string, string?>? env, SceneExtras? extras, Action<Task<List<string>>>? fontTextsBegun)
     {
         env ??= Environment.GetEnvironmentVariable;
         var content = GameSetup.FindContent(AppContext.BaseDirectory)
@@ -57,6 +60,10 @@ public sealed class GameBoot
         // The content needs no engine, so it is read beside everything below (and beside the window's creation);
         // rasterizing the art and mixing the sounds is skipped when the cache holds them.
         var begun = GameSetup.Begin(content, AppPaths.ReadCacheDir(env));
+        // The font's texts need only the strings as read and the scenes' own characters, not the engine, so they are
+        // gathered beside it, and the font can be made from them while the engine is still being put together.
+        var fontTexts = FontTextsOf(begun.Preload.Strings, content, extras);
+        fontTextsBegun?.Invoke(fontTexts);
         var settingsDir = AppPaths.SettingsDir(options.SettingsDir, env);
         IClock clock = options.Headless ? new FixedClock(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc)) : new SystemClock();
         var seed = options.Seed ?? Random.Shared.Next();
@@ -81,13 +88,22 @@ public sealed class GameBoot
         }
 
         var boot = new GameBoot(options, engine, settingsDir, seed, content);
-        if (extras != null) boot.FontTexts.AddRange(extras.Texts);
-        boot.FontTexts.AddRange(engine.Localization.AllTexts);
-        // Names on the shared board come from anywhere; the font holds every character a name may have.
-        boot.FontTexts.Add(DisplayName.Characters);
-        boot.FontTexts.Add(ContentCharacters.Of(content));
+        boot.FontTexts.AddRange(fontTexts.GetAwaiter().GetResult());
         return boot;
     }
+
+    // Every language's table, the developer's extra texts, any character a name may have (names on the shared board
+    // come from anywhere) and the characters written straight into the scenes.
+    private static Task<List<string>> FontTextsOf(Task<Localization> strings, string content, SceneExtras? extras) => Task.Run(() =>
+    {
+        var texts = new List<string>();
+        if (extras != null) texts.AddRange(extras.Texts);
+        var written = ContentCharacters.Of(content);
+        texts.AddRange(strings.GetAwaiter().GetResult().AllTexts);
+        texts.Add(DisplayName.Characters);
+        texts.Add(written);
+        return texts;
+    });
 
     /// <summary>
     /// Builds the engine and loads the first scene with <paramref name="input"/> as the fallback input, and rasterizes
@@ -103,10 +119,10 @@ public sealed class GameBoot
         // The boot then waits some 50 ms for the content; the recording's header writer is readied meanwhile,
         // rather than on the boot's path to the first frame once the content is in.
         _ = Task.Run(ReplayRecorder.Prepare);
-        var boot = Create(options, extras: extras);
-        // The font's glyphs need only the texts, so they are rasterized beside the recording's start and the scene
-        // load; the window then only uploads them.
-        var glyphs = Task.Run(() => Prepare(boot.FontTexts, fontReady));
+        Task? glyphs = null;
+        // The font's glyphs need only the texts, so they are rasterized as soon as the strings are read, beside the
+        // rest of the boot; the window then only uploads them.
+        var boot = Create(options, null, extras, texts => glyphs = texts.ContinueWith(t => Prepare(t.GetAwaiter().GetResult(), fontReady), System.Threading.Tasks.TaskScheduler.Default));
         StartFailure.ThrowIf(boot.ChooseInput(input));
         // Recording begins before the first scene is made, so the header holds the settings the scene's creation read.
         boot.Recording = RunRecording.Start(boot.Engine, boot.Seed, boot.FirstScene, identity, Environment.GetEnvironmentVariable);
@@ -119,7 +135,7 @@ public sealed class GameBoot
             boot.Engine.Step(options.FixedDelta ?? ReplayRecorder.Round(FirstFrameSeconds));
             boot.FirstFrameStepped = true;
         }
-        glyphs.GetAwaiter().GetResult();
+        glyphs!.GetAwaiter().GetResult();
         return boot;
     }
 

@@ -29,6 +29,9 @@ public sealed class ContentPreload
 
     public string Folder { get; }
 
+    /// <summary>The string table as read, for a host that wants its texts before the engine holds them.</summary>
+    public Task<Localization> Strings => strings;
+
     /// <summary>
     /// Starts reading <paramref name="folder"/>; with <paramref name="cacheDir"/>, art, sounds and animation controllers
     /// made by an earlier run from the same files are read from there (see <see cref="ArtLibrary.Load"/>).
