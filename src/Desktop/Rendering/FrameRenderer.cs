@@ -75,8 +75,6 @@ internal sealed unsafe class FrameRenderer : IDisposable
         int w, h;
         SDL_GetRenderOutputSize(renderer, &w, &h);
         var box = Letterbox.For(w, h);
-        SDL_SetRenderDrawColor(renderer, 0, 0, 0, 255);
-        SDL_RenderClear(renderer);
         var left = (int)MathF.Round(box.OffsetX);
         var top = (int)MathF.Round(box.OffsetY);
         var clip = new SDL_Rect { x = left, y = top, w = (int)MathF.Round(box.OffsetX + box.Width) - left, h = (int)MathF.Round(box.OffsetY + box.Height) - top };
@@ -89,21 +87,20 @@ internal sealed unsafe class FrameRenderer : IDisposable
         {
             if (layer.Plan(items, start, Seed(engine, w, h)) && layer.BeginBuild(w, h))
             {
+                var painted = Clear(engine, clip, w, h, start == 0);
                 SDL_SetRenderClipRect(renderer, &clip);
-                DrawItems(engine, items, start, start + layer.Held, start == 0);
+                DrawItems(engine, items, start, start + layer.Held, start == 0 && !painted);
                 batch.Flush();
                 SDL_SetRenderClipRect(renderer, null);
                 layer.EndBuild();
             }
-            if (layer.Held > 0)
-            {
-                layer.Show();
-                from = start + layer.Held;
-            }
+            if (layer.Held > 0) from = start + layer.Held;
         }
         else layer.Drop();
+        var cleared = Clear(engine, clip, w, h, from == 0);
+        if (from > start) layer.Show();
         SDL_SetRenderClipRect(renderer, &clip);
-        DrawItems(engine, items, from, items.Count, from == 0);
+        DrawItems(engine, items, from, items.Count, from == 0 && !cleared);
         if (Crosshair is { } at) DrawCrosshair(at);
         if (Badge != null) DrawBadge(Badge);
         batch.Flush();
@@ -123,7 +120,10 @@ internal sealed unsafe class FrameRenderer : IDisposable
         }
         SDL_SetRenderTarget(renderer, shotTarget.Pointer);
         batch.SetTransform(1f, 0f, 0f);
-        DrawScene(engine);
+        var whole = new SDL_Rect { x = 0, y = 0, w = VirtualScreen.Width, h = VirtualScreen.Height };
+        var painted = Clear(engine, whole, VirtualScreen.Width, VirtualScreen.Height, true);
+        var items = engine.Draw.Items;
+        DrawItems(engine, items, 0, items.Count, !painted);
         if (Badge != null) DrawBadge(Badge);
         batch.Flush();
         var surface = SDL_RenderReadPixels(renderer, null);
@@ -171,17 +171,30 @@ internal sealed unsafe class FrameRenderer : IDisposable
         text.ResetCounters();
     }
 
-    /// <summary>The background and every drawn item, in virtual-screen pixels (origin top left) under the batch's transform.</summary>
-    private void DrawScene(Engine engine)
+    /// <summary>
+    /// Clears the target. Where the picture fills it (no bars to keep black) and the background is to be drawn, the clear
+    /// paints the camera's background itself, which costs software GL next to nothing, where a blended quad over every
+    /// pixel costs a whole layer of the frame; true when it did.
+    /// </summary>
+    private bool Clear(Engine engine, in SDL_Rect picture, int width, int height, bool background)
     {
-        var items = engine.Draw.Items;
-        DrawItems(engine, items, 0, items.Count, true);
+        var paints = background && picture.x <= 0 && picture.y <= 0 && picture.x + picture.w >= width && picture.y + picture.h >= height;
+        if (paints)
+        {
+            var c = BackgroundOf(engine);
+            SDL_SetRenderDrawColorFloat(renderer, c.r, c.g, c.b, 1f);
+        }
+        else SDL_SetRenderDrawColor(renderer, 0, 0, 0, 255);
+        SDL_RenderClear(renderer);
+        return paints;
     }
+
+    private static SDL_FColor BackgroundOf(Engine engine) => SdlColor.From((engine.MainCamera?.Background ?? NoCameraBackground).WithAlpha(1f));
 
     private void DrawItems(Engine engine, IReadOnlyList<Renderer> items, int from, int to, bool background)
     {
         if (background)
-            shapes.Rect(new ScreenRect(0, 0, VirtualScreen.Width, VirtualScreen.Height), SdlColor.From((engine.MainCamera?.Background ?? NoCameraBackground).WithAlpha(1f)));
+            shapes.Rect(new ScreenRect(0, 0, VirtualScreen.Width, VirtualScreen.Height), BackgroundOf(engine));
         for (var i = from; i < to; i++)
         {
             var r = items[i];

@@ -61,7 +61,7 @@ internal sealed unsafe class StaticLayer(SDL_Renderer* renderer) : IDisposable
         return true;
     }
 
-    /// <summary>Points the renderer at the layer's texture (made or remade at the window's size) and clears it black.</summary>
+    /// <summary>Points the renderer at the layer's texture (made or remade at the window's size); the caller clears it.</summary>
     public bool BeginBuild(int width, int height)
     {
         if (!texture.IsValid || texture.Width != width || texture.Height != height)
@@ -77,8 +77,6 @@ internal sealed unsafe class StaticLayer(SDL_Renderer* renderer) : IDisposable
             SDL_SetTextureBlendMode(t, SDL_BlendMode.SDL_BLENDMODE_NONE);
         }
         SDL_SetRenderTarget(renderer, texture.Pointer);
-        SDL_SetRenderDrawColor(renderer, 0, 0, 0, 255);
-        SDL_RenderClear(renderer);
         Builds++;
         return true;
     }

@@ -136,6 +136,28 @@ public sealed class WindowStateTests : IDisposable
         }
     }
 
+    [WindowFact]
+    public void AWindowWithoutBarsShowsTheCamerasBackgroundWhereNothingIsDrawn()
+    {
+        // 16:9, so the picture fills the window and the clear itself paints the background.
+        using var run = new SampleRun(dir, "sample", size: "960x540");
+        run.WaitForLog(lines => lines.Any(l => l.Contains("First frame shown", StringComparison.Ordinal)));
+        var shot = Path.Combine(dir, "window.png");
+        Capture(run.Window, shot);
+        run.Finish();
+
+        ImageResult image;
+        using (var file = File.OpenRead(shot)) image = ImageResult.FromStream(file, ColorComponents.RedGreenBlue);
+        Assert.Equal((960, 540), (image.Width, image.Height));
+        // Virtual (100, 400) and (1800, 900): open sky of the sample scene, whose camera background is (0.98, 0.78, 0.55).
+        foreach (var (x, y) in new[] { (50, 200), (900, 420) })
+        {
+            var k = (y * image.Width + x) * 3;
+            var seen = (image.Data[k], image.Data[k + 1], image.Data[k + 2]);
+            Assert.True(Math.Abs(seen.Item1 - 250) <= 2 && Math.Abs(seen.Item2 - 199) <= 2 && Math.Abs(seen.Item3 - 140) <= 2, $"at ({x}, {y}) the window shows {seen}");
+        }
+    }
+
     /// <summary>The window's pixels as X holds them (ImageMagick's import).</summary>
     private static void Capture(string window, string path)
     {
