@@ -13,8 +13,14 @@ public sealed class LocalizedText : Component
     /// <summary>Put in front of the text, e.g. a bullet or an icon letter (not translated).</summary>
     public string Prefix { get; set; } = "";
 
-    /// <summary>Put after the text, e.g. a number that belongs to the scene, not to the language.</summary>
+    /// <summary>Put after the text (not translated).</summary>
     public string Suffix { get; set; } = "";
+
+    /// <summary>
+    /// Put into the text where it says {0}: a number that belongs to the scene, not to the language, placed as each
+    /// language writes it (French sets a space before a colon).
+    /// </summary>
+    public string Value { get; set; } = "";
 
     public override void Start() => Refresh();
 
@@ -26,9 +32,14 @@ public sealed class LocalizedText : Component
     public void Refresh()
     {
         shownLanguage = Engine.Localization.CurrentLanguage;
-        var text = Prefix + Engine.Localization.Get(Key) + Suffix;
+        var text = Compose(Engine.Localization.Get(Key));
         if (GetComponent<UiText>() is { } ui) ui.Text = text;
         else if (GetComponent<UiButton>() is { } button) button.Label = text;
         else if (GetComponent<WorldText>() is { } world) world.Text = text;
     }
+
+    /// <summary>The text this shows in <paramref name="culture"/>.</summary>
+    public string TextIn(Localization table, string culture) => Compose(table.Get(culture, Key));
+
+    private string Compose(string text) => Prefix + text.Replace("{0}", Value, StringComparison.Ordinal) + Suffix;
 }

@@ -28,7 +28,7 @@ public class TextLayoutTests
         {
             foreach (var t in texts)
             {
-                var text = t.Prefix + table.Get(culture, t.Key) + t.Suffix;
+                var text = t.TextIn(table, culture);
                 var (fits, box) = t.GetComponent<UiText>() is { } ui
                     ? (TextFit.Fits(Font!, text, ui.FontSize, ui.Size.X, ui.Size.Y), ui.Size)
                     : t.GetComponent<UiButton>() is { } b

@@ -23,7 +23,7 @@ public sealed class Level2Tests : IDisposable
         Assert.InRange(SM.sceneTime, 89.5f, 90f);
         Assert.False(SM.haveKey);
         Assert.Equal("level 3", SM.nextLevelName);
-        Assert.Equal($"{Engine.Localization.Get("mission")}: {SM.missionScore}", Engine.FindPath("Canvas/HUD/mission")!.GetComponent<UiText>()!.Text);
+        Assert.Equal(Engine.Localization.Get("mission").Replace("{0}", SM.missionScore.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal), Engine.FindPath("Canvas/HUD/mission")!.GetComponent<UiText>()!.Text);
         // The lock is written to disk at once: a fresh store read from the same folder sees it open.
         Assert.Equal(1, Engine.Settings.GetInt("level2State", 0));
         var reread = SettingsStore.Open(level.SettingsFolder, new GameLog(), new FixedClock(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc)));

@@ -37,7 +37,7 @@ public sealed class StoredSettingsTests : IDisposable
         foreach (var text in boot.Engine.AllObjects().Where(o => o.ActiveInHierarchy).SelectMany(o => o.GetComponents<LocalizedText>()))
         {
             var shown = text.GetComponent<UiText>()?.Text ?? text.GetComponent<UiButton>()?.Label ?? text.GetComponent<WorldText>()?.Text;
-            Assert.Equal(text.Prefix + boot.Engine.Localization.Get("fr-FR", text.Key) + text.Suffix, shown);
+            Assert.Equal(text.TextIn(boot.Engine.Localization, "fr-FR"), shown);
         }
 
         boot.Run(240);
@@ -58,5 +58,18 @@ public sealed class StoredSettingsTests : IDisposable
         Assert.NotEmpty(texts);
         foreach (var text in texts)
             Assert.Equal(boot.Engine.Localization.Get("en-US", text.Key), boot.Engine.Localization.Get(text.Key));
+    }
+
+    // The level's goal is the scene's number in the language's sentence: French sets a space before the colon.
+    [Theory]
+    [InlineData("level 1", "fr-FR", "Mission : 700")]
+    [InlineData("level 1", "en-US", "Mission: 700")]
+    [InlineData("level 3", "de-DE", "Auftrag: 900")]
+    public void The_mission_card_reads_as_its_language_writes_it(string scene, string culture, string expected)
+    {
+        var boot = Boot(scene, s => s.SetString("Lang", culture));
+        boot.Run(1);
+        var card = boot.Engine.AllObjects().SelectMany(o => o.GetComponents<LocalizedText>()).Single(t => t.Key == "mission");
+        Assert.Equal(expected, card.GetComponent<UiText>()!.Text);
     }
 }
