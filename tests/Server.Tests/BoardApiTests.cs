@@ -1,3 +1,4 @@
+using Microsoft.Extensions.DependencyInjection;
 using System.Net;
 using System.Text.Json;
 using Sixgun.Server.Storage;
@@ -158,6 +159,33 @@ public sealed class BoardApiTests
             Assert.True(status == r.StatusCode, $"{query}: {r.StatusCode}");
             if (status != HttpStatusCode.OK) Assert.Contains("application/", r.Content.Headers.ContentType?.MediaType);
         }
+    }
+
+    [SkippableTheory]
+    [MemberData(nameof(Databases.Both), MemberType = typeof(Databases))]
+    public async Task The_bests_of_ended_days_and_weeks_are_dropped_once_a_new_day_begins(string db)
+    {
+        Databases.SkipUnlessAvailable(db);
+        var saturday = Wednesday.AddDays(-4);
+        var clock = new ManualClock(saturday);
+        await using var server = await RunningServer.StartAsync(db, clock: clock);
+        var store = server.Services.GetRequiredService<ILeaderboardStore>();
+        var (early, late) = (await server.RegisterAsync("Early"), await server.RegisterAsync("Late"));
+        await Verified(server, early, 300);
+        var lastDay = Api.Period.DayStart(saturday.ToUnixTimeMilliseconds());
+        var lastWeek = Api.Period.WeekStart(saturday.ToUnixTimeMilliseconds());
+        Assert.Single(await store.BoardAsync(RunningServer.Board, Api.Period.Day, lastDay, 0, 10, default));
+
+        clock.Now = Wednesday;
+        await Verified(server, late, 200);
+
+        Assert.Empty(await store.BoardAsync(RunningServer.Board, Api.Period.Day, lastDay, 0, 10, default));
+        Assert.Empty(await store.BoardAsync(RunningServer.Board, Api.Period.Week, lastWeek, 0, 10, default));
+        var (today, thisWeek) = (Api.Period.Holding(Api.Period.Day, Wednesday)!.Value.Start, Api.Period.Holding(Api.Period.Week, Wednesday)!.Value.Start);
+        Assert.Equal(["Late"], (await store.BoardAsync(RunningServer.Board, Api.Period.Day, today, 0, 10, default)).Select(e => e.Name));
+        Assert.Equal(["Late"], (await store.BoardAsync(RunningServer.Board, Api.Period.Week, thisWeek, 0, 10, default)).Select(e => e.Name));
+        Assert.Equal(["Early", "Late"], (await store.BoardAsync(RunningServer.Board, Api.Period.All, 0, 0, 10, default)).Select(e => e.Name));
+        Assert.Equal(0, await store.PruneAsync(Wednesday.ToUnixTimeMilliseconds(), default));
     }
 
     internal static async Task Verified(RunningServer server, Player who, long score)

@@ -41,6 +41,12 @@ public interface ILeaderboardStore
     /// <summary>Rejects the runs that failed every attempt at a check; returns how many.</summary>
     Task<int> GiveUpAsync(int maxAttempts, long now, CancellationToken ct);
 
+    /// <summary>
+    /// Drops the day and week rows of the periods that ended before the one holding <paramref name="now"/>: a board is
+    /// only ever read for the present period, so nothing reads them again. Returns how many rows went.
+    /// </summary>
+    Task<int> PruneAsync(long now, CancellationToken ct);
+
     /// <summary>The ranked rows of a board in a period (its kind and first moment): each player's best verified score once.</summary>
     Task<IReadOnlyList<BoardEntry>> BoardAsync(string board, string period, long start, int offset, int count, CancellationToken ct);
 

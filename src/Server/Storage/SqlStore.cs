@@ -200,6 +200,13 @@ public abstract class SqlStore : ILeaderboardStore
             ("now", now), ("pending", SubmissionState.Pending), ("max", maxAttempts));
     }
 
+    public async Task<int> PruneAsync(long now, CancellationToken ct)
+    {
+        await using var c = await OpenAsync(ct);
+        return await Exec(c, null, "DELETE FROM bests WHERE (period = @day AND period_start < @today) OR (period = @week AND period_start < @monday)", ct,
+            ("day", Api.Period.Day), ("today", Api.Period.DayStart(now)), ("week", Api.Period.Week), ("monday", Api.Period.WeekStart(now)));
+    }
+
     public async Task<IReadOnlyList<BoardEntry>> BoardAsync(string board, string period, long start, int offset, int count,
         CancellationToken ct)
     {

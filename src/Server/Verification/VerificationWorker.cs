@@ -14,6 +14,10 @@ public sealed class VerificationWorker(ILeaderboardStore store, IReplayChecker c
     private readonly ServerOptions settings = options.Value;
     private readonly string owner = Environment.MachineName + ":" + Environment.ProcessId + ":" + Guid.NewGuid().ToString("N")[..8];
 
+    // The day the bests of ended periods were last dropped for; marked once the drop is done, so no run is checked
+    // under a new day before the old day's rows are gone.
+    private long prunedDay = long.MinValue;
+
     protected override Task ExecuteAsync(CancellationToken stop) =>
         Task.WhenAll(Enumerable.Range(0, settings.Workers).Select(i => Task.Run(() => Loop(i, stop), stop)));
 
@@ -43,6 +47,13 @@ public sealed class VerificationWorker(ILeaderboardStore store, IReplayChecker c
     public async Task<bool> CheckOne(string me, CancellationToken ct)
     {
         var now = clock.GetUtcNow().ToUnixTimeMilliseconds();
+        var today = Api.Period.DayStart(now);
+        if (Volatile.Read(ref prunedDay) != today)
+        {
+            if (await store.PruneAsync(now, ct) is var dropped and > 0)
+                log.LogInformation("Dropped {Count} best scores of days and weeks that have ended", dropped);
+            Volatile.Write(ref prunedDay, today);
+        }
         if (await store.GiveUpAsync(settings.MaxAttempts, now, ct) is var given and > 0)
             log.LogWarning("Gave up on {Count} runs that no check could finish", given);
         var lease = TimeSpan.FromSeconds(settings.CheckSeconds * 2 + 30);
