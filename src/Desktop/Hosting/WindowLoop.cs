@@ -52,7 +52,7 @@ internal static unsafe class WindowLoop
         var booting = StartBoot(() => replay == null
             ? GameBoot.CreateStarted(options, input, extras, t => fontTexts.TrySetResult(t))
             : GameBoot.CreateReplay(options, replay, t => fontTexts.TrySetResult(t)));
-        return new WindowStart(input, replay, booting, fontTexts.Task);
+        return new WindowStart(input, booting, fontTexts.Task);
     }
 
     /// <summary>Plays the run in a window, from a start <see cref="Begin"/> made beforehand or begun here.</summary>

@@ -15,6 +15,7 @@ internal static class CacheFile
 {
     private const int TagLength = 8;
     private const int SumLength = 8;
+    private const int FixedLength = TagLength + 4 + CacheKey.Length + 8;
     private const int PieceSize = 4 << 20;
     private const int MaxBlobs = 4096;
     private const int MaxTable = 64 << 20;
@@ -62,33 +63,14 @@ internal static class CacheFile
             // A pipe or a device link in the cache folder would hold the start: only a plain file is read.
             using var file = RegularFile.Open(path);
             var fileLength = RandomAccess.GetLength(file);
-            var fixedPart = new byte[TagLength + 4 + CacheKey.Length + 8];
+            var fixedPart = new byte[FixedLength];
             if (!TryFill(file, fixedPart, 0)) return Damaged("shorter than its header");
-            if (!fixedPart.AsSpan(0, TagLength).SequenceEqual(TagBytes(tag))) return Damaged("not a cache file of this kind");
-            var at = TagLength;
-            var fileVersion = BinaryPrimitives.ReadInt32LittleEndian(fixedPart.AsSpan(at));
-            at += 4;
-            var fileKey = fixedPart.AsSpan(at, CacheKey.Length);
-            at += CacheKey.Length;
-            var tableLength = BinaryPrimitives.ReadInt32LittleEndian(fixedPart.AsSpan(at));
-            var blobCount = BinaryPrimitives.ReadInt32LittleEndian(fixedPart.AsSpan(at + 4));
-            if (fileVersion != version) return CacheRead.Failed(CacheStatus.Stale, $"written in format {fileVersion}, this build reads {version}");
-            if (!fileKey.SequenceEqual(key)) return CacheRead.Failed(CacheStatus.Stale, "made from other recipes or by another build");
-            if (tableLength is < 0 or > MaxTable || blobCount is < 0 or > MaxBlobs) return Damaged("its header holds impossible sizes");
-
-            var header = new byte[fixedPart.Length + blobCount * 4];
+            if (CheckFixed(fixedPart, tag, version, key, out var tableLength, out var blobCount) is { } refused) return refused;
+            var header = new byte[FixedLength + blobCount * 4];
             fixedPart.CopyTo(header, 0);
-            if (!TryFill(file, header.AsSpan(fixedPart.Length), fixedPart.Length)) return Damaged("cut short");
-            var lengths = new int[blobCount];
-            long expected = header.Length + tableLength + SumLength;
-            for (var i = 0; i < blobCount; i++)
-            {
-                lengths[i] = BinaryPrimitives.ReadInt32LittleEndian(header.AsSpan(fixedPart.Length + i * 4));
-                if (lengths[i] is < 0 or > MaxBlob) return Damaged("its header holds impossible sizes");
-                expected += lengths[i];
-            }
+            if (!TryFill(file, header.AsSpan(FixedLength), FixedLength)) return Damaged("cut short");
             // Checked before anything large is allocated: a damaged length must not cost a gigabyte.
-            if (fileLength != expected) return Damaged($"{fileLength} bytes long where its header promises {expected}");
+            if (CheckLengths(header, tableLength, blobCount, fileLength, out var lengths) is { } wrong) return wrong;
 
             var table = new byte[tableLength];
             if (!TryFill(file, table, header.Length)) return Damaged("cut short");
@@ -119,7 +101,7 @@ internal static class CacheFile
             }
             if (failed != null) return Damaged(failed);
             var stored = new byte[SumLength];
-            if (!TryFill(file, stored, expected - SumLength)) return Damaged("cut short");
+            if (!TryFill(file, stored, fileLength - SumLength)) return Damaged("cut short");
 
             if (!Checksum(header, table, sums).AsSpan().SequenceEqual(stored)) return Damaged("its checksum does not match (changed bytes)");
             return new CacheRead(CacheStatus.Hit, "", table, blobs);
@@ -148,7 +130,7 @@ internal static class CacheFile
             using (var file = RegularFile.Open(path))
             {
                 var fileLength = RandomAccess.GetLength(file);
-                if (fileLength < TagLength + 4 + CacheKey.Length + 8) return Damaged("shorter than its header");
+                if (fileLength < FixedLength) return Damaged("shorter than its header");
                 if (fileLength > int.MaxValue) return Damaged($"{fileLength} bytes long, more than a cache file holds");
                 memory = MappedFileMemory.Map(file, fileLength);
             }
@@ -170,36 +152,17 @@ internal static class CacheFile
     {
         var all = memory.Memory;
         var bytes = all.Span;
-        var fixedLength = TagLength + 4 + CacheKey.Length + 8;
-        if (!bytes[..TagLength].SequenceEqual(TagBytes(tag))) return Damaged("not a cache file of this kind");
-        var at = TagLength;
-        var fileVersion = BinaryPrimitives.ReadInt32LittleEndian(bytes[at..]);
-        at += 4;
-        var fileKey = bytes.Slice(at, CacheKey.Length);
-        at += CacheKey.Length;
-        var tableLength = BinaryPrimitives.ReadInt32LittleEndian(bytes[at..]);
-        var blobCount = BinaryPrimitives.ReadInt32LittleEndian(bytes[(at + 4)..]);
-        if (fileVersion != version) return CacheRead.Failed(CacheStatus.Stale, $"written in format {fileVersion}, this build reads {version}");
-        if (!fileKey.SequenceEqual(key)) return CacheRead.Failed(CacheStatus.Stale, "made from other recipes or by another build");
-        if (tableLength is < 0 or > MaxTable || blobCount is < 0 or > MaxBlobs) return Damaged("its header holds impossible sizes");
-        var headerLength = fixedLength + blobCount * 4;
+        if (CheckFixed(bytes, tag, version, key, out var tableLength, out var blobCount) is { } refused) return refused;
+        var headerLength = FixedLength + blobCount * 4;
         if (bytes.Length < headerLength) return Damaged("cut short");
-        var lengths = new int[blobCount];
-        long expected = headerLength + tableLength + SumLength;
-        for (var i = 0; i < blobCount; i++)
-        {
-            lengths[i] = BinaryPrimitives.ReadInt32LittleEndian(bytes[(fixedLength + i * 4)..]);
-            if (lengths[i] is < 0 or > MaxBlob) return Damaged("its header holds impossible sizes");
-            expected += lengths[i];
-        }
-        if (bytes.Length != expected) return Damaged($"{bytes.Length} bytes long where its header promises {expected}");
+        if (CheckLengths(bytes[..headerLength], tableLength, blobCount, bytes.Length, out var lengths) is { } wrong) return wrong;
 
         var header = bytes[..headerLength].ToArray();
         var table = bytes.Slice(headerLength, tableLength).ToArray();
         var pieces = Pieces(lengths, headerLength + tableLength);
         var sums = new ulong[pieces.Length];
         for (var p = 0; p < pieces.Length; p++) sums[p] = XxHash3.HashToUInt64(bytes.Slice((int)pieces[p].Offset, pieces[p].Length));
-        if (!Checksum(header, table, sums).AsSpan().SequenceEqual(bytes[(int)(expected - SumLength)..])) return Damaged("its checksum does not match (changed bytes)");
+        if (!Checksum(header, table, sums).AsSpan().SequenceEqual(bytes[^SumLength..])) return Damaged("its checksum does not match (changed bytes)");
 
         var mapped = new Memory<byte>[blobCount];
         var offset = headerLength + tableLength;
@@ -209,6 +172,38 @@ internal static class CacheFile
             offset += lengths[i];
         }
         return new CacheRead(CacheStatus.Hit, "", table, [], mapped);
+    }
+
+    /// <summary>The tag, format, key and sizes at the head of a file (at least <see cref="FixedLength"/> bytes); null when they fit.</summary>
+    private static CacheRead? CheckFixed(ReadOnlySpan<byte> head, string tag, int version, byte[] key, out int tableLength, out int blobCount)
+    {
+        tableLength = blobCount = 0;
+        if (!head[..TagLength].SequenceEqual(TagBytes(tag))) return Damaged("not a cache file of this kind");
+        var at = TagLength;
+        var fileVersion = BinaryPrimitives.ReadInt32LittleEndian(head[at..]);
+        at += 4;
+        var fileKey = head.Slice(at, CacheKey.Length);
+        at += CacheKey.Length;
+        tableLength = BinaryPrimitives.ReadInt32LittleEndian(head[at..]);
+        blobCount = BinaryPrimitives.ReadInt32LittleEndian(head[(at + 4)..]);
+        if (fileVersion != version) return CacheRead.Failed(CacheStatus.Stale, $"written in format {fileVersion}, this build reads {version}");
+        if (!fileKey.SequenceEqual(key)) return CacheRead.Failed(CacheStatus.Stale, "made from other recipes or by another build");
+        if (tableLength is < 0 or > MaxTable || blobCount is < 0 or > MaxBlobs) return Damaged("its header holds impossible sizes");
+        return null;
+    }
+
+    /// <summary>The blob lengths after the fixed head, and whether they add up to the file's length; null when they do.</summary>
+    private static CacheRead? CheckLengths(ReadOnlySpan<byte> header, int tableLength, int blobCount, long fileLength, out int[] lengths)
+    {
+        lengths = new int[blobCount];
+        long expected = header.Length + tableLength + SumLength;
+        for (var i = 0; i < blobCount; i++)
+        {
+            lengths[i] = BinaryPrimitives.ReadInt32LittleEndian(header[(FixedLength + i * 4)..]);
+            if (lengths[i] is < 0 or > MaxBlob) return Damaged("its header holds impossible sizes");
+            expected += lengths[i];
+        }
+        return fileLength == expected ? null : Damaged($"{fileLength} bytes long where its header promises {expected}");
     }
 
     private static CacheRead Damaged(string problem) => CacheRead.Failed(CacheStatus.Damaged, problem);
@@ -248,7 +243,7 @@ internal static class CacheFile
 
     private static byte[] Header(string tag, int version, byte[] key, int tableLength, int[] blobLengths)
     {
-        var header = new byte[TagLength + 4 + CacheKey.Length + 8 + blobLengths.Length * 4];
+        var header = new byte[FixedLength + blobLengths.Length * 4];
         TagBytes(tag).CopyTo(header, 0);
         var at = TagLength;
         BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(at), version);

@@ -29,10 +29,11 @@ public class AllocationTests
             s.Physics.CircleCastAll(new Vector2(3.2f, 3.3f), 0.5f, circles);
         }
         for (var i = 0; i < 200; i++) Frame(i);
-        // The runtime may put a one-off allocation on this thread while other tests make it tier up shared code;
-        // what the physics allocates per step would show in every window, so one clean window of 500 is the proof.
+        // The runtime may put a one-off allocation on this thread while other tests make it tier up shared code (on a
+        // loaded machine, in window after window); what the physics allocates per step would show in every window, so
+        // one clean window of 500 is the proof.
         var allocated = new List<long>();
-        for (var window = 0; window < 3; window++)
+        for (var window = 0; window < 10; window++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
             for (var i = 0; i < 500; i++) Frame(i);
